@@ -1,0 +1,28 @@
+#!/usr/bin/env bash
+# Installs what the game needs on a Debian machine, or says exactly what to run.
+# Usage: scripts/ensure-deps.sh [play|test]
+set -euo pipefail
+want=(fonts-lxgw-wenkai)
+[ "${1:-play}" = test ] && want+=(xvfb xauth libgl1-mesa-dri)
+
+missing=()
+for p in "${want[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || missing+=("$p")
+done
+if ((${#missing[@]})); then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+    echo "Installing ${missing[*]} …" >&2
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get update -qq >/dev/null
+    apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  else
+    echo "Missing packages: ${missing[*]}" >&2
+    echo "Install them with: sudo apt-get install ${missing[*]}" >&2
+    exit 2
+  fi
+fi
+
+if ! command -v dotnet >/dev/null; then
+  echo "The .NET 10 SDK is needed (dotnet was not found on PATH)." >&2
+  exit 2
+fi

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Xianpai.Platform;
+
+/// <summary>
+/// The rewarded-advert controller: keeps one video loaded for the game's placement, shows it
+/// when a control asks, and grants the reward of the kind asked for when the SDK reports it.
+/// </summary>
+public class gg : Script
+{
+    public const string 应用设置 = "广告应用ID", 密钥设置 = "广告应用密钥", 广告位设置 = "广告位ID";
+
+    public 广告监听 listen;
+    public string appid;
+    public string appkey;
+    public string 广告位;
+    public int 广告类型;
+    public SceneObject ggggg;
+
+    /// <summary>The SDK; the engine's by default.</summary>
+    internal IRewardedVideoSdk Sdk => Engine.Ads;
+
+    /// <summary>The clock of the two timestamps (tests replace it).</summary>
+    internal static Func<DateTime> 现在 = () => DateTime.Now;
+
+    public gg()
+    {
+        // The account lives in the settings file, not in code.
+        appid = Engine.Settings?.GetOr(应用设置, "") ?? "";
+        appkey = Engine.Settings?.GetOr(密钥设置, "") ?? "";
+        广告位 = Engine.Settings?.GetOr(广告位设置, "") ?? "";
+    }
+
+    protected override void Awake()
+    {
+        ggggg = Owner.Scene.Find("快速奖励");
+    }
+
+    protected override void Start()
+    {
+        dl<wj>.a.gg = this;
+        Sdk.SetDebugLog(false);
+        Sdk.Init(appid, appkey);
+        LoadVideo(广告位);
+    }
+
+    public void LoadVideo(string id)
+    {
+        if (listen == null)
+        {
+            listen = new 广告监听 { gg = this };
+            Sdk.SetListener(listen);
+        }
+        Sdk.Load(id, new Dictionary<string, string>());
+    }
+
+    /// <summary>Asks for an advert whose reward is of kind v.</summary>
+    public void 播放广告(int v)
+    {
+        var w = dl<wj>.a;
+        w.t1 = 现在();
+        Debug.WriteLine($"advert asked {w.t1:O}");
+        广告类型 = v;
+        Sdk.Show(广告位);
+        LoadVideo(广告位);
+    }
+
+    /// <summary>Grants the reward of the latest request. Runs on the main thread.</summary>
+    public void 发放奖励()
+    {
+        var w = dl<wj>.a;
+        switch (广告类型)
+        {
+            case 0:
+                w.dw.灵石 += 10000;
+                w.ts.ts("灵石+10000");
+                break;
+            case 2:
+                if (Engine.Prefs.Get(偏好.升级纳戒所需次数) == -1) w.ts.ts("加群免费获取更高等级纳戒激活码");
+                else w.j.升级更新纳戒();
+                break;
+            case 4:
+                w.sy.增寿十年();
+                w.ts.ts("延长十年寿命");
+                break;
+            case 6:
+                Engine.Prefs.Set(偏好.广告隐藏, Engine.Prefs.Get(偏好.广告隐藏) - 1);
+                w.gbgg.更新广告按钮状态();
+                break;
+            // Kinds 1, 3, 5 and 7 reward pages that are not in the game yet: nothing is granted.
+        }
+        w.t2 = 现在();
+        Debug.WriteLine($"advert reward {w.t2:O}");
+        // Under 10 seconds from request to reward: at most 9 whole seconds.
+        if ((long)(w.t2 - w.t1).TotalSeconds < 10) ggggg?.SetActive(true);
+        cd.c();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Xml;
+using Xianpai.Platform;
+
+/// <summary>A villain's voice set: eight lines by slot, with their clips where they exist.</summary>
+public class 坏人配音
+{
+    public string 名称;
+    public string 名字 = "";
+    public AudioClip[] 配音;
+    public string[] 文本;
+
+    public 坏人配音(string f, XmlElement e)
+    {
+        名称 = f;
+        配音 = new AudioClip[8];
+        文本 = new string[8];
+        int i = 0;
+        foreach (var line in 数据格式.子元素(e))
+        {
+            if (i >= 8) throw new 数据错误(e, "a villain has at most 8 lines");
+            名字 = 数据格式.文本(e, "名字");
+            var clip = 数据格式.文本(line, "音源名称");
+            配音[i] = Engine.Resources.Audio(string.Format("素材/{0}/{1}", f, clip), optional: true);
+            文本[i] = line.InnerText;
+            i++;
+        }
+    }
+}

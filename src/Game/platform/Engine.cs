@@ -1,0 +1,92 @@
+namespace Xianpai.Platform;
+
+/// <summary>How to start the engine: where resources and data live, the seed, the link opener.</summary>
+public sealed class EngineOptions
+{
+    public string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
+    public string DataDir { get; set; }
+    public int? Seed { get; set; }
+    public IRandomSource Random { get; set; }
+    public IUrlOpener Urls { get; set; }
+    public IRewardedVideoSdk Ads { get; set; }
+    public string SceneName { get; set; } = Engine.MainScene;
+    /// <summary>Settings to override after the settings file is read (tests shorten the advert).</summary>
+    public Dictionary<string, string> SettingOverrides { get; } = new();
+}
+
+/// <summary>
+/// The engine services the game talks to: resources, preferences, data folder, random source,
+/// link opener, advert SDK, and the live scene. Everything runs on the main thread.
+/// </summary>
+public static class Engine
+{
+    public const string MainScene = "场景/主场景";
+    public const string SettingsFile = "设置";
+
+    public static ResourceStore Resources { get; private set; }
+    public static Preferences Prefs { get; private set; }
+    public static IRandomSource Random { get; set; }
+    public static string DataPath { get; private set; }
+    public static IUrlOpener Urls { get; private set; }
+    public static IRewardedVideoSdk Ads { get; private set; }
+    public static Settings Settings { get; private set; }
+    public static Scene Scene { get; private set; }
+    public static LayoutBindings Bindings { get; private set; }
+
+    /// <summary>Starts the engine and builds the first scene; the game's scripts run their creation steps.</summary>
+    public static Scene Start(EngineOptions options, LayoutBindings bindings)
+    {
+        Stop();
+        Resources = new ResourceStore(options.ResourceRoot) { Bindings = bindings };
+        Bindings = bindings;
+        DataPath = DataFolder.Resolve(options.DataDir);
+        Prefs = new Preferences(Path.Combine(DataPath, "preferences.txt"));
+        Random = options.Random ?? new SystemRandomSource(options.Seed);
+        Urls = options.Urls ?? new DesktopUrlOpener();
+        Settings = Resources.Exists(SettingsFile, ".txt")
+            ? Settings.Parse(File.ReadAllText(Resources.FileFor(SettingsFile, ".txt")), SettingsFile + ".txt")
+            : new Settings();
+        foreach (var (k, v) in options.SettingOverrides) Settings.Set(k, v);
+        (Ads as IDisposable)?.Dispose();
+        Ads = options.Ads ?? new StandInRewardedVideo(AdvertSeconds(Settings));
+        Scene = new Scene();
+        Scene.UseBindings(bindings);
+        var template = LayoutLoader.LoadScene(Resources, options.SceneName);
+        LayoutLoader.Populate(Scene, template);
+        Scene.CreateScripts();
+        Scene.UpdateLayout();
+        return Scene;
+    }
+
+    public const string AdvertLengthSetting = "广告时长";
+
+    private static float AdvertSeconds(Settings s) =>
+        float.TryParse(s.GetOr(AdvertLengthSetting, "15"), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= 0 ? v : 15f;
+
+    /// <summary>Loads another scene: objects kept on load stay, all else is replaced.</summary>
+    public static void LoadScene(string name)
+    {
+        var template = LayoutLoader.LoadScene(Resources, name);
+        var fresh = new Scene();
+        fresh.UseBindings(Bindings);
+        LayoutLoader.Populate(fresh, template);
+        var roots = new List<SceneObject>(fresh.Roots);
+        Scene.ReplaceRoots(DetachAll(fresh, roots));
+        Scene.UpdateLayout();
+    }
+
+    private static IEnumerable<SceneObject> DetachAll(Scene from, List<SceneObject> roots)
+    {
+        foreach (var r in roots) { r.DetachRoot(); r.Scene = null; }
+        return roots;
+    }
+
+    /// <summary>Ends the current scene (every object destroyed).</summary>
+    public static void Stop()
+    {
+        if (Scene == null) return;
+        foreach (var r in new List<SceneObject>(Scene.Roots)) r.DestroyNow();
+        Scene = null;
+    }
+}

@@ -1,0 +1,88 @@
+namespace Xianpai.Platform;
+
+/// <summary>
+/// Runs the real scene and resources without a window: step frames, click by path through the
+/// same hit-testing and dispatch the window uses, type into fields, read what is shown.
+/// </summary>
+public sealed class HeadlessDriver
+{
+    public const float DefaultFrame = 1f / 60f;
+    private readonly DrawList _draw = new();
+
+    public HeadlessDriver(Scene scene) { Scene = scene; }
+
+    public Scene Scene { get; }
+
+    public void Step(float dt = DefaultFrame, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Scene.Step(dt);
+    }
+
+    /// <summary>Steps frames until the given seconds of frame time have passed.</summary>
+    public void Run(float seconds, float dt = DefaultFrame)
+    {
+        int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
+        Step(dt, frames);
+    }
+
+    public SceneObject Object(string path) => Scene.Require(path);
+
+    /// <summary>
+    /// Presses and releases at the centre of the object, as a player would. Fails, naming what took
+    /// the click, when the object is hidden, has no size, or something shown covers it.
+    /// </summary>
+    public void Click(string path)
+    {
+        Scene.UpdateLayout();
+        var target = Scene.Require(path);
+        for (var o = target; o != null; o = o.Parent)
+            if (!o.ActiveSelf) throw new ClickRefusedException($"Cannot click {path}: {o.Path} is hidden");
+        var r = target.Rect.Computed;
+        if (r.W <= 0 || r.H <= 0) throw new ClickRefusedException($"Cannot click {path}: its rectangle is empty ({r})");
+        var c = r.Centre;
+        var hit = Scene.HitTest(c.X, c.Y);
+        var button = Scene.ButtonAt(c.X, c.Y);
+        var own = target.GetComponent<Button>();
+        if (own == null) throw new ClickRefusedException($"Cannot click {path}: it has no button");
+        if (button != own)
+            throw new ClickRefusedException($"Cannot click {path}: the click at ({c.X:0},{c.Y:0}) went to {(hit == null ? "nothing" : hit.Path)}");
+        if (!own.Interactable) throw new ClickRefusedException($"Cannot click {path}: the button is disabled");
+        Scene.Deliver(new InputEvent(InputKind.PointerDown, c.X, c.Y));
+        Scene.Deliver(new InputEvent(InputKind.PointerUp, c.X, c.Y));
+    }
+
+    /// <summary>Runs a button's handlers without hit-testing (for the rare test that must).</summary>
+    public void Invoke(string path) => Scene.Require(path).RequireComponent<Button>().Click();
+
+    /// <summary>Focuses the field by clicking it, then types.</summary>
+    public void Type(string path, string text)
+    {
+        Scene.UpdateLayout();
+        var field = Scene.Require(path).RequireComponent<InputField>();
+        var c = field.Owner.Rect.Computed.Centre;
+        Scene.Deliver(new InputEvent(InputKind.PointerDown, c.X, c.Y));
+        Scene.Deliver(new InputEvent(InputKind.PointerUp, c.X, c.Y));
+        if (Scene.FocusedField != field)
+            throw new ClickRefusedException($"Cannot type into {path}: the click went to {Scene.HitTest(c.X, c.Y)?.Path ?? "nothing"}");
+        Scene.Deliver(new InputEvent(InputKind.Text, Text: text));
+    }
+
+    public void Key(EditKey key) => Scene.Deliver(new InputEvent(InputKind.Key, Key: key));
+
+    public string Text(string path) => Scene.Require(path).RequireComponent<Label>().Text;
+
+    /// <summary>Shown: the object and all its ancestors are active.</summary>
+    public bool Shown(string path) => Scene.Require(path).ActiveInHierarchy;
+
+    public DrawList Draw()
+    {
+        Scene.UpdateLayout();
+        _draw.Build(Scene);
+        return _draw;
+    }
+}
+
+public sealed class ClickRefusedException : Exception
+{
+    public ClickRefusedException(string message) : base(message) { }
+}

@@ -1,0 +1,380 @@
+using System.Globalization;
+using System.Xml;
+using System.Xml.Linq;
+
+namespace Xianpai.Platform;
+
+/// <summary>
+/// Reads the scene file and the template files. Strict: an unknown element or attribute, a bad
+/// number or colour, a duplicate sibling name or a missing picture is an error naming the file,
+/// the line and the object path.
+/// </summary>
+public static class LayoutLoader
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static Template LoadTemplate(ResourceStore res, string path, string file)
+    {
+        var root = Parse(file, path);
+        if (root.Name.LocalName != "Template") Fail(path, root, "", "the root element must be <Template>");
+        var objects = root.Elements().ToList();
+        if (objects.Count != 1 || objects[0].Name.LocalName != "Object")
+            Fail(path, root, "", "a template holds exactly one <Object>");
+        return new Template(path, new[] { ReadObject(res, path, objects[0], "") });
+    }
+
+    /// <summary>Reads a scene file (root &lt;Scene&gt; with any number of objects).</summary>
+    public static Template LoadScene(ResourceStore res, string path)
+    {
+        var file = res.FileFor(path, ".xml");
+        if (!File.Exists(file)) throw new ResourceException($"Missing scene \"{path}\" (looked for {path}.xml)");
+        var root = Parse(file, path);
+        if (root.Name.LocalName != "Scene") Fail(path, root, "", "the root element must be <Scene>");
+        var list = new List<ObjectDesc>();
+        var names = new HashSet<string>();
+        foreach (var e in root.Elements())
+        {
+            if (e.Name.LocalName != "Object") Fail(path, e, "", $"unknown element <{e.Name.LocalName}> (a scene holds <Object> elements)");
+            var d = ReadObject(res, path, e, "");
+            if (!names.Add(d.Name)) Fail(path, e, d.Name, $"duplicate root name \"{d.Name}\"");
+            list.Add(d);
+        }
+        return new Template(path, list);
+    }
+
+    /// <summary>Builds the scene's objects into a scene, binds the layout's click handlers and runs the creation steps.</summary>
+    public static void Populate(Scene scene, Template sceneTemplate)
+    {
+        var pending = new List<(Button, string, ObjectDesc)>();
+        var roots = new List<SceneObject>();
+        foreach (var d in sceneTemplate.Roots) roots.Add(d.Build(scene.Bindings(), pending));
+        foreach (var r in roots) scene.AddRoot(r);
+        BindClicks(scene, pending, sceneTemplate.Source);
+    }
+
+    internal static void BindClicks(Scene scene, List<(Button, string, ObjectDesc)> pending, string source)
+    {
+        var bindings = scene.Bindings() ?? new LayoutBindings();
+        foreach (var (button, handler, desc) in pending)
+        {
+            if (button == null) throw new ResourceException($"{source}:{desc.Line}: {desc.PathText}: click=\"{handler}\" needs a <Button> on the object");
+            try { button.AddListener(bindings.Resolve(scene, handler)); }
+            catch (Exception e) when (e is FormatException or KeyNotFoundException)
+            { throw new ResourceException($"{source}:{desc.Line}: {desc.PathText}: {e.Message}"); }
+        }
+    }
+
+    private static XElement Parse(string file, string path)
+    {
+        try
+        {
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+            using var reader = XmlReader.Create(file, settings);
+            return XDocument.Load(reader, LoadOptions.SetLineInfo).Root;
+        }
+        catch (XmlException e) { throw new ResourceException($"{path}:{e.LineNumber}: not well-formed XML: {e.Message}"); }
+    }
+
+    private static int LineOf(XObject x) => x is IXmlLineInfo li && li.HasLineInfo() ? li.LineNumber : 0;
+
+    private static void Fail(string file, XObject at, string objectPath, string message) =>
+        throw new ResourceException($"{file}:{LineOf(at)}: {(objectPath.Length > 0 ? objectPath + ": " : "")}{message}");
+
+    private static ObjectDesc ReadObject(ResourceStore res, string file, XElement e, string parentPath)
+    {
+        var name = (string)e.Attribute("name");
+        if (string.IsNullOrEmpty(name)) Fail(file, e, parentPath, "<Object> needs a name");
+        if (name.Contains('/')) Fail(file, e, parentPath, $"object name \"{name}\" may not hold \"/\"");
+        string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
+        var d = new ObjectDesc { Name = name, Line = LineOf(e), PathText = path };
+        bool stretchGiven = false, pointGiven = false;
+        float[] inset = null;
+        foreach (var a in e.Attributes())
+        {
+            string v = a.Value;
+            switch (a.Name.LocalName)
+            {
+                case "name": break;
+                case "active": d.Active = Bool(file, a, path); break;
+                case "keep": d.Keep = Bool(file, a, path); break;
+                case "anchor":
+                    var n = Floats(file, a, path, 2, 4);
+                    if (n.Length == 2) { d.AnchorMin = d.AnchorMax = new Vec2(n[0], n[1]); pointGiven = true; }
+                    else { d.AnchorMin = new Vec2(n[0], n[1]); d.AnchorMax = new Vec2(n[2], n[3]); stretchGiven = true; }
+                    break;
+                case "pivot": { var p = Floats(file, a, path, 2, 2); d.Pivot = new Vec2(p[0], p[1]); break; }
+                case "pos": { var p = Floats(file, a, path, 2, 2); d.Position = new Vec2(p[0], p[1]); break; }
+                case "size": { var p = Floats(file, a, path, 2, 2); d.Size = new Vec2(p[0], p[1]); break; }
+                case "inset": inset = Floats(file, a, path, 1, 4); break;
+                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Object>"); break;
+            }
+        }
+        if (inset != null)
+        {
+            if (pointGiven) Fail(file, e, path, "inset goes with a stretch anchor (four numbers), not a point anchor");
+            float l, t, r, b;
+            if (inset.Length == 1) l = t = r = b = inset[0];
+            else if (inset.Length == 2) { l = r = inset[0]; t = b = inset[1]; }
+            else if (inset.Length == 4) { l = inset[0]; t = inset[1]; r = inset[2]; b = inset[3]; }
+            else { Fail(file, e, path, "inset takes 1, 2 or 4 numbers"); return null; }
+            d.Pivot = Vec2.Half;
+            d.Size = new Vec2(-(l + r), -(t + b));
+            d.Position = new Vec2((l - r) / 2, (t - b) / 2);
+        }
+        _ = stretchGiven;
+
+        var childNames = new HashSet<string>();
+        foreach (var c in e.Elements())
+        {
+            switch (c.Name.LocalName)
+            {
+                case "Object":
+                    var cd = ReadObject(res, file, c, path);
+                    if (!childNames.Add(cd.Name)) Fail(file, c, path, $"duplicate child name \"{cd.Name}\"");
+                    d.Children.Add(cd);
+                    break;
+                case "Script":
+                    Only(file, c, path, "type");
+                    if (d.ScriptType != null) Fail(file, c, path, "one <Script> per object");
+                    d.ScriptType = Required(file, c, path, "type");
+                    if (res.Bindings != null && !res.Bindings.HasScript(d.ScriptType))
+                        Fail(file, c, path, $"unknown script type \"{d.ScriptType}\"");
+                    break;
+                case "Image": d.Components.Add(ReadImage(res, file, c, path)); break;
+                case "Label": d.Components.Add(ReadLabel(file, c, path)); break;
+                case "Button": d.Components.Add(ReadButton(file, c, path, d)); break;
+                case "InputField": d.Components.Add(ReadInput(file, c, path)); break;
+                case "ScrollView": d.Components.Add(ReadScroll(file, c, path)); break;
+                case "List": d.Components.Add(ReadList(file, c, path)); break;
+                case "Audio": d.Components.Add(ReadAudio(res, file, c, path)); break;
+                default: Fail(file, c, path, $"unknown element <{c.Name.LocalName}>"); break;
+            }
+        }
+        foreach (var n in e.Nodes())
+            if (n is XText t && !string.IsNullOrWhiteSpace(t.Value)) Fail(file, n, path, "text is not allowed directly inside <Object>");
+        return d;
+    }
+
+    private static Func<Component> ReadImage(ResourceStore res, string file, XElement e, string path)
+    {
+        Picture pic = null; Color fill = Color.White, tint = Color.White, border = Color.Transparent;
+        float radius = 0, bw = 0, alpha = -1; bool shadow = false, ray = true;
+        foreach (var a in e.Attributes())
+        {
+            switch (a.Name.LocalName)
+            {
+                case "picture":
+                    try { pic = res.Picture(a.Value); }
+                    catch (ResourceException ex) { Fail(file, a, path, ex.Message); }
+                    break;
+                case "style":
+                    switch (a.Value)
+                    {
+                        case "panel": fill = Theme.Panel; radius = 16; border = Theme.Gold; bw = 2; shadow = true; break;
+                        case "card": fill = new Color(0xFB, 0xF5, 0xE6, 235); radius = 12; border = new Color(0xC9, 0xA2, 0x4A, 160); bw = 2; break;
+                        case "dim": fill = Theme.Dim; break;
+                        case "pill": fill = new Color(0x1E, 0x2A, 0x30, 230); radius = 28; border = new Color(0xC9, 0xA2, 0x4A, 140); bw = 1.5f; shadow = true; break;
+                        case "button": radius = 12; shadow = true; break;
+                        default: Fail(file, a, path, $"unknown image style \"{a.Value}\" (panel, card, dim, pill, button)"); break;
+                    }
+                    break;
+                case "fill": fill = ColorOf(file, a, path, fill.A); break;
+                case "tint": tint = ColorOf(file, a, path, 255); break;
+                case "alpha": alpha = Float(file, a, path); break;
+                case "radius": radius = Float(file, a, path); break;
+                case "border": border = ColorOf(file, a, path, 255); if (bw == 0) bw = 2; break;
+                case "border-width": bw = Float(file, a, path); break;
+                case "shadow": shadow = Bool(file, a, path); break;
+                case "raycast": ray = Bool(file, a, path); break;
+                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Image>"); break;
+            }
+        }
+        NoChildren(file, e, path);
+        if (alpha >= 0) { fill = fill.WithAlpha(alpha); tint = tint.WithAlpha(alpha); }
+        return () => new Image { Picture = pic, Fill = fill, Tint = tint, Radius = radius, Border = border, BorderWidth = bw, Shadow = shadow, RaycastTarget = ray };
+    }
+
+    private static Func<Component> ReadLabel(string file, XElement e, string path)
+    {
+        string text = e.Nodes().OfType<XText>().Any() ? NormaliseText(e.Value) : "";
+        float size = 30, spacing = 1.25f; Color color = Theme.Ink; var h = HAlign.Center; var v = VAlign.Middle; bool wrap = false;
+        foreach (var a in e.Attributes())
+        {
+            switch (a.Name.LocalName)
+            {
+                case "text": text = a.Value; break;
+                case "size": size = Float(file, a, path); break;
+                case "color": color = ColorOf(file, a, path, 255); break;
+                case "style":
+                    switch (a.Value)
+                    {
+                        case "title": size = 56; color = Theme.Gold; break;
+                        case "heading": size = 40; color = Theme.PanelText; break;
+                        case "body": size = 30; color = Theme.PanelText; break;
+                        case "small": size = 24; color = Theme.PanelText; break;
+                        case "ink": size = 30; color = Theme.Ink; break;
+                        default: Fail(file, a, path, $"unknown label style \"{a.Value}\" (title, heading, body, small, ink)"); break;
+                    }
+                    break;
+                case "align":
+                    h = a.Value switch { "left" => HAlign.Left, "center" => HAlign.Center, "right" => HAlign.Right, _ => Bad<HAlign>(file, a, path, "left, center or right") };
+                    break;
+                case "valign":
+                    v = a.Value switch { "top" => VAlign.Top, "middle" => VAlign.Middle, "bottom" => VAlign.Bottom, _ => Bad<VAlign>(file, a, path, "top, middle or bottom") };
+                    break;
+                case "wrap": wrap = Bool(file, a, path); break;
+                case "line-spacing": spacing = Float(file, a, path); break;
+                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Label>"); break;
+            }
+        }
+        foreach (var c in e.Elements()) Fail(file, c, path, $"unknown element <{c.Name.LocalName}> inside <Label>");
+        return () => new Label { Text = text, FontSize = size, Color = color, HAlign = h, VAlign = v, Wrap = wrap, LineSpacing = spacing };
+    }
+
+    /// <summary>Text content of a label: trims the indentation that XML files carry on every line.</summary>
+    private static string NormaliseText(string raw)
+    {
+        var lines = raw.Replace("\r", "").Split('\n').Select(l => l.Trim()).ToList();
+        while (lines.Count > 0 && lines[0].Length == 0) lines.RemoveAt(0);
+        while (lines.Count > 0 && lines[^1].Length == 0) lines.RemoveAt(lines.Count - 1);
+        return string.Join("\n", lines);
+    }
+
+    private static Func<Component> ReadButton(string file, XElement e, string path, ObjectDesc d)
+    {
+        var colors = Theme.Primary; bool interactable = true;
+        foreach (var a in e.Attributes())
+        {
+            switch (a.Name.LocalName)
+            {
+                case "style":
+                    if (!Theme.TryGetButtonStyle(a.Value, out colors)) Fail(file, a, path, $"unknown button style \"{a.Value}\" (primary, secondary, plain)");
+                    break;
+                case "click": d.Clicks.Add((a.Value, LineOf(a))); break;
+                case "interactable": interactable = Bool(file, a, path); break;
+                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Button>"); break;
+            }
+        }
+        NoChildren(file, e, path);
+        return () => new Button { Colors = colors, Interactable = interactable };
+    }
+
+    private static Func<Component> ReadInput(string file, XElement e, string path)
+    {
+        int limit = 32; string placeholder = "";
+        foreach (var a in e.Attributes())
+        {
+            switch (a.Name.LocalName)
+            {
+                case "limit": limit = Int(file, a, path); break;
+                case "placeholder": placeholder = a.Value; break;
+                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <InputField>"); break;
+            }
+        }
+        NoChildren(file, e, path);
+        return () => new InputField { CharacterLimit = limit, Placeholder = placeholder };
+    }
+
+    private static Func<Component> ReadScroll(string file, XElement e, string path)
+    {
+        float step = 90;
+        foreach (var a in e.Attributes())
+        {
+            if (a.Name.LocalName == "wheel-step") step = Float(file, a, path);
+            else Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <ScrollView>");
+        }
+        NoChildren(file, e, path);
+        return () => new ScrollView { WheelStep = step };
+    }
+
+    private static Func<Component> ReadList(string file, XElement e, string path)
+    {
+        int columns = 1; Vec2 cell = Vec2.Zero, spacing = new(0, 12); float[] pad = { 0, 0, 0, 0 }; bool fit = true;
+        foreach (var a in e.Attributes())
+        {
+            switch (a.Name.LocalName)
+            {
+                case "columns": columns = Int(file, a, path); break;
+                case "cell": { var p = Floats(file, a, path, 2, 2); cell = new Vec2(p[0], p[1]); break; }
+                case "spacing": { var p = Floats(file, a, path, 2, 2); spacing = new Vec2(p[0], p[1]); break; }
+                case "padding": { var p = Floats(file, a, path, 4, 4); pad = p; break; }
+                case "fit": fit = Bool(file, a, path); break;
+                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <List>"); break;
+            }
+        }
+        NoChildren(file, e, path);
+        return () => new ListLayout { Columns = columns, Cell = cell, Spacing = spacing, PaddingLeft = pad[0], PaddingTop = pad[1], PaddingRight = pad[2], PaddingBottom = pad[3], FitHeight = fit };
+    }
+
+    private static Func<Component> ReadAudio(ResourceStore res, string file, XElement e, string path)
+    {
+        AudioClip clip = null; bool loop = false; float volume = 1;
+        foreach (var a in e.Attributes())
+        {
+            switch (a.Name.LocalName)
+            {
+                case "clip":
+                    try { clip = res.Audio(a.Value); } catch (ResourceException ex) { Fail(file, a, path, ex.Message); }
+                    break;
+                case "loop": loop = Bool(file, a, path); break;
+                case "volume": volume = Float(file, a, path); break;
+                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Audio>"); break;
+            }
+        }
+        NoChildren(file, e, path);
+        return () => new AudioSource { Clip = clip, Loop = loop, Volume = volume };
+    }
+
+    private static void NoChildren(string file, XElement e, string path)
+    {
+        foreach (var c in e.Elements()) Fail(file, c, path, $"unknown element <{c.Name.LocalName}> inside <{e.Name.LocalName}>");
+    }
+
+    private static void Only(string file, XElement e, string path, params string[] allowed)
+    {
+        foreach (var a in e.Attributes())
+            if (Array.IndexOf(allowed, a.Name.LocalName) < 0) Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <{e.Name.LocalName}>");
+        NoChildren(file, e, path);
+    }
+
+    private static string Required(string file, XElement e, string path, string attr)
+    {
+        var v = (string)e.Attribute(attr);
+        if (string.IsNullOrEmpty(v)) Fail(file, e, path, $"<{e.Name.LocalName}> needs {attr}");
+        return v;
+    }
+
+    private static T Bad<T>(string file, XAttribute a, string path, string expected)
+    {
+        Fail(file, a, path, $"{a.Name.LocalName}=\"{a.Value}\" is not {expected}");
+        return default;
+    }
+
+    private static bool Bool(string file, XAttribute a, string path) => a.Value switch
+    {
+        "true" => true, "false" => false, _ => Bad<bool>(file, a, path, "true or false"),
+    };
+
+    private static int Int(string file, XAttribute a, string path) =>
+        int.TryParse(a.Value, NumberStyles.Integer, Inv, out var v) ? v : Bad<int>(file, a, path, "a whole number");
+
+    private static float Float(string file, XAttribute a, string path) =>
+        float.TryParse(a.Value, NumberStyles.Float, Inv, out var v) && float.IsFinite(v) ? v : Bad<float>(file, a, path, "a number");
+
+    private static float[] Floats(string file, XAttribute a, string path, int min, int max)
+    {
+        var parts = a.Value.Split(',');
+        if (parts.Length < min || parts.Length > max) Bad<int>(file, a, path, min == max ? $"{min} numbers" : $"{min} to {max} numbers");
+        var r = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, Inv, out r[i]) || !float.IsFinite(r[i]))
+                Bad<int>(file, a, path, "a list of numbers separated by commas");
+        return r;
+    }
+
+    private static Color ColorOf(string file, XAttribute a, string path, byte defaultAlpha)
+    {
+        if (!Color.TryParse(a.Value, out var c)) return Bad<Color>(file, a, path, "a colour (#RRGGBB, #RRGGBBAA or a name)");
+        return c;
+    }
+}

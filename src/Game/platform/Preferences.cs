@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Text;
+
+namespace Xianpai.Platform;
+
+/// <summary>
+/// The small integer preference store: has, get (0 when absent), set. Kept as a text file of
+/// "key=value" lines in the data folder, rewritten crash-safely on every change.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly Dictionary<string, int> _values = new();
+    private readonly string _file;
+
+    /// <summary>A store kept in a file; a null file keeps it in memory only.</summary>
+    public Preferences(string file)
+    {
+        _file = file;
+        if (file == null || !File.Exists(file)) return;
+        foreach (var line in File.ReadAllLines(file, Encoding.UTF8))
+        {
+            int eq = line.LastIndexOf('=');
+            if (eq <= 0) continue;
+            if (int.TryParse(line.AsSpan(eq + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+                _values[Unescape(line[..eq])] = v;
+        }
+    }
+
+    public bool Has(string key) => _values.ContainsKey(key);
+    public int Get(string key) => _values.TryGetValue(key, out var v) ? v : 0;
+
+    public void Set(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        Save();
+    }
+
+    private void Save()
+    {
+        if (_file == null) return;
+        var sb = new StringBuilder();
+        foreach (var (k, v) in _values) sb.Append(Escape(k)).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        AtomicFile.Write(_file, Encoding.UTF8.GetBytes(sb.ToString()));
+    }
+
+    private static string Escape(string k) => k.Replace("\\", "\\\\").Replace("\n", "\\n").Replace("=", "\\e");
+    private static string Unescape(string k) => k.Replace("\\e", "=").Replace("\\n", "\n").Replace("\\\\", "\\");
+}

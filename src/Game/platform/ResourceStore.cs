@@ -1,0 +1,103 @@
+namespace Xianpai.Platform;
+
+/// <summary>
+/// Packaged resources by path under the resources folder, without extension as the game names
+/// them ("xml/物品", "素材/主界面", "预制体/提示条"). Each is read once and kept.
+/// </summary>
+public sealed class ResourceStore
+{
+    private static readonly string[] AudioExtensions = { ".wav", ".ogg" };
+    private readonly Dictionary<string, string> _texts = new();
+    private readonly Dictionary<string, AudioClip> _clips = new();
+    private readonly Dictionary<string, Picture> _pictures = new();
+    private readonly Dictionary<string, Template> _templates = new();
+
+    public ResourceStore(string root)
+    {
+        Root = Path.GetFullPath(root);
+        if (!Directory.Exists(Root))
+            throw new ResourceException($"Resource folder not found: {Root}");
+    }
+
+    public string Root { get; }
+
+    /// <summary>Set by the boot: resolves script and handler names in templates.</summary>
+    public LayoutBindings Bindings { get; set; }
+
+    public string FileFor(string path, string extension)
+    {
+        if (path.Contains("..") || Path.IsPathRooted(path))
+            throw new ResourceException($"Resource path may not leave the resource folder: \"{path}\"");
+        return Path.Combine(Root, path + extension);
+    }
+
+    public bool Exists(string path, string extension) => File.Exists(FileFor(path, extension));
+
+    public string Text(string path)
+    {
+        if (_texts.TryGetValue(path, out var t)) return t;
+        string file = FileFor(path, ".xml");
+        if (!File.Exists(file)) file = FileFor(path, ".txt");
+        if (!File.Exists(file)) throw new ResourceException($"Missing text resource \"{path}\" (looked for {path}.xml and {path}.txt)");
+        try { t = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        { throw new ResourceException($"Unreadable text resource \"{path}\": {e.Message}"); }
+        _texts[path] = t;
+        return t;
+    }
+
+    /// <summary>An audio clip; a missing one is an error unless optional (voice lines), then null.</summary>
+    public AudioClip Audio(string path, bool optional = false)
+    {
+        if (_clips.TryGetValue(path, out var c)) return c;
+        foreach (var ext in AudioExtensions)
+        {
+            var file = FileFor(path, ext);
+            if (!File.Exists(file)) continue;
+            try { c = new AudioClip(path, File.ReadAllBytes(file)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            { if (optional) return null; throw new ResourceException($"Unreadable audio resource \"{path}\": {e.Message}"); }
+            _clips[path] = c;
+            return c;
+        }
+        if (optional) return null;
+        throw new ResourceException($"Missing audio resource \"{path}\" (looked for {path}.wav and {path}.ogg)");
+    }
+
+    public Picture Picture(string path)
+    {
+        if (_pictures.TryGetValue(path, out var p)) return p;
+        var file = FileFor(path, ".png");
+        if (!File.Exists(file)) throw new ResourceException($"Missing picture \"{path}\" (looked for {path}.png)");
+        var (w, h) = PngSize(file) ?? throw new ResourceException($"Picture \"{path}\" is not a PNG file");
+        p = new Picture(path, file, w, h);
+        _pictures[path] = p;
+        return p;
+    }
+
+    public Template Template(string path)
+    {
+        if (_templates.TryGetValue(path, out var t)) return t;
+        var file = FileFor(path, ".xml");
+        if (!File.Exists(file)) throw new ResourceException($"Missing template \"{path}\" (looked for {path}.xml)");
+        t = LayoutLoader.LoadTemplate(this, path, file);
+        _templates[path] = t;
+        return t;
+    }
+
+    private static (int, int)? PngSize(string file)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using var f = File.OpenRead(file);
+        if (f.Read(head) < 24) return null;
+        if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return null;
+        int w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
+        int h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+        return (w, h);
+    }
+}
+
+public sealed class ResourceException : Exception
+{
+    public ResourceException(string message) : base(message) { }
+}

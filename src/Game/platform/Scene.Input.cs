@@ -1,0 +1,133 @@
+namespace Xianpai.Platform;
+
+public sealed partial class Scene
+{
+    private readonly Queue<InputEvent> _input = new();
+    private Button _hovered, _pressed;
+    private ScrollView _dragging;
+    private float _dragLastY, _dragStartY;
+    private bool _dragMoved;
+    private InputField _focused;
+
+    public float PointerX { get; private set; } = -1;
+    public float PointerY { get; private set; } = -1;
+
+    /// <summary>The button under the pointer, if any: the host shows a hand cursor over it.</summary>
+    public Button HoveredButton => _hovered;
+    public InputField FocusedField => _focused;
+
+    public void QueueInput(InputEvent e) => _input.Enqueue(e);
+
+    private void DeliverInput()
+    {
+        while (_input.TryDequeue(out var e)) Deliver(e);
+    }
+
+    /// <summary>Handles one event now, against the current rectangles. The frame uses this for its queue.</summary>
+    public void Deliver(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputKind.PointerMove: PointerMove(e.X, e.Y); break;
+            case InputKind.PointerDown: PointerDown(e.X, e.Y); break;
+            case InputKind.PointerUp: PointerUp(e.X, e.Y); break;
+            case InputKind.Wheel:
+                var target = HitTest(e.X, e.Y);
+                var sv = FindUp<ScrollView>(target);
+                sv?.Scroll(e.Wheel);
+                break;
+            case InputKind.Text: if (_focused != null && Alive(_focused)) _focused.Type(e.Text); break;
+            case InputKind.Paste: if (_focused != null && Alive(_focused)) _focused.Paste(e.Text); break;
+            case InputKind.Key: if (_focused != null && Alive(_focused)) _focused.Key(e.Key); break;
+        }
+    }
+
+    private static bool Alive(Component c) => c.Owner != null && !c.Owner.IsDestroyed && c.Owner.ActiveInHierarchy;
+
+    private void PointerMove(float x, float y)
+    {
+        PointerX = x; PointerY = y;
+        if (_dragging != null)
+        {
+            float dy = y - _dragLastY;
+            _dragLastY = y;
+            if (MathF.Abs(y - _dragStartY) > 12) _dragMoved = true;
+            if (_dragMoved) _dragging.Offset -= dy;
+        }
+        var b = FindUp<Button>(HitTest(x, y));
+        if (b != _hovered)
+        {
+            if (_hovered != null) _hovered.Hovered = false;
+            _hovered = b;
+            if (b != null) b.Hovered = true;
+        }
+    }
+
+    private void PointerDown(float x, float y)
+    {
+        PointerMove(x, y);
+        var hit = HitTest(x, y);
+        var field = FindUp<InputField>(hit);
+        if (_focused != null) _focused.Focused = false;
+        _focused = field;
+        if (field != null) field.Focused = true;
+        _pressed = FindUp<Button>(hit);
+        if (_pressed != null) _pressed.Pressed = _pressed.Interactable;
+        _dragging = FindUp<ScrollView>(hit);
+        _dragStartY = _dragLastY = y;
+        _dragMoved = false;
+    }
+
+    private void PointerUp(float x, float y)
+    {
+        PointerMove(x, y);
+        var pressed = _pressed;
+        bool dragged = _dragMoved;
+        _pressed = null; _dragging = null; _dragMoved = false;
+        if (pressed == null) return;
+        pressed.Pressed = false;
+        // A drag that scrolled a list is not a click on the row where it began.
+        if (dragged) return;
+        var b = FindUp<Button>(HitTest(x, y));
+        if (b == pressed && Alive(b)) b.Click();
+    }
+
+    private static T FindUp<T>(SceneObject o) where T : Component
+    {
+        for (; o != null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c != null && c.Enabled) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost shown object under a canvas point that takes pointer hits, or null.</summary>
+    public SceneObject HitTest(float x, float y)
+    {
+        SceneObject best = null;
+        for (int i = 0; i < _roots.Count; i++) HitTree(_roots[i], x, y, ref best);
+        return best;
+    }
+
+    private static void HitTree(SceneObject o, float x, float y, ref SceneObject best)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var r = o.Rect.Computed;
+        bool inside = r.Contains(x, y);
+        if (inside && TakesHits(o)) best = o;
+        // A scroll view's viewport clips its content: nothing outside it can be hit.
+        if (!inside && o.Parent?.GetComponent<ScrollView>() is { } sv && sv.Viewport == o) return;
+        for (int i = 0; i < o.Children.Count; i++) HitTree(o.Children[i], x, y, ref best);
+    }
+
+    private static bool TakesHits(SceneObject o)
+    {
+        var img = o.GetComponent<Image>();
+        if (img != null && img.Enabled && img.RaycastTarget) return true;
+        return o.GetComponent<Button>() != null || o.GetComponent<InputField>() != null;
+    }
+
+    /// <summary>The button that a click at this point reaches, or null.</summary>
+    public Button ButtonAt(float x, float y) => FindUp<Button>(HitTest(x, y));
+}

@@ -1,0 +1,171 @@
+using System.Collections.Concurrent;
+
+namespace Xianpai.Platform;
+
+/// <summary>
+/// The live scene: root objects on the 1920×1080 canvas, the scripts, and the frame.
+/// One frame, in this order, for the window and the headless driver alike:
+///   1. queued input (hit-tested against last frame's rectangles)
+///   2. queued main-thread work (callbacks from other threads)
+///   3. timed waits that are due
+///   4. each shown script's frame step
+///   5. layout of what changed
+///   6. end-of-frame destruction
+/// and then the host draws.
+/// </summary>
+public sealed partial class Scene
+{
+    public const float CanvasWidth = 1920, CanvasHeight = 1080;
+    public static readonly RectF Canvas = new(0, 0, CanvasWidth, CanvasHeight);
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Script> _scripts = new();
+    private readonly List<Script> _updating = new();
+    private readonly List<AudioSource> _audio = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly ConcurrentQueue<Action> _mainThread = new();
+    private bool _layoutDirty = true;
+
+    public RoutineRunner Routines { get; } = new();
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    public IReadOnlyList<AudioSource> AudioSources => _audio;
+    public long FrameCount { get; private set; }
+
+    public void AddRoot(SceneObject root)
+    {
+        root.Scene = this;
+        _roots.Add(root);
+        AttachTree(root);
+        MarkLayoutDirty();
+    }
+
+    private void AttachTree(SceneObject o)
+    {
+        for (int i = 0; i < o.Components.Count; i++) Register(o.Components[i]);
+        for (int i = 0; i < o.Children.Count; i++)
+        {
+            o.Children[i].Scene = this;
+            AttachTree(o.Children[i]);
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        switch (c)
+        {
+            case Script s: if (!_scripts.Contains(s)) _scripts.Add(s); break;
+            case AudioSource a: if (!_audio.Contains(a)) _audio.Add(a); break;
+            case ScrollView v: v.Bind(); break;
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        switch (c)
+        {
+            case Script s: _scripts.Remove(s); break;
+            case AudioSource a: _audio.Remove(a); break;
+        }
+    }
+
+    /// <summary>Runs the creation step of every script not yet created, then their start step.</summary>
+    public void CreateScripts()
+    {
+        for (int i = 0; i < _scripts.Count; i++) _scripts[i].RunAwake();
+        for (int i = 0; i < _scripts.Count; i++) _scripts[i].RunStart();
+    }
+
+    public T FindScript<T>() where T : Script
+    {
+        for (int i = 0; i < _scripts.Count; i++)
+            if (_scripts[i] is T t) return t;
+        return null;
+    }
+
+    internal Script FindScript(string typeName)
+    {
+        for (int i = 0; i < _scripts.Count; i++)
+            if (_scripts[i].GetType().Name == typeName) return _scripts[i];
+        return null;
+    }
+
+    /// <summary>An object by absolute path from a root ("游戏首页/灵石背景/Text"), or an error naming the nearest.</summary>
+    public SceneObject Require(string path)
+    {
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        SceneObject root = null;
+        for (int i = 0; i < _roots.Count; i++) if (_roots[i].Name == first) root = _roots[i];
+        if (root == null)
+        {
+            var names = new List<string>();
+            foreach (var r in _roots) names.Add(r.Name);
+            throw new KeyNotFoundException($"No root \"{first}\" (roots: {string.Join(", ", names)})");
+        }
+        return slash < 0 ? root : root.Require(path[(slash + 1)..]);
+    }
+
+    public SceneObject Find(string path)
+    {
+        try { return Require(path); } catch (KeyNotFoundException) { return null; }
+    }
+
+    public void MarkLayoutDirty() => _layoutDirty = true;
+
+    internal void QueueDestroy(SceneObject o) => _destroyQueue.Add(o);
+
+    /// <summary>Work from another thread: it runs on the main thread at the next frame.</summary>
+    public void Post(Action work) => _mainThread.Enqueue(work);
+
+    /// <summary>Removes every object not kept on load, then adds the new roots (a scene switch).</summary>
+    public void ReplaceRoots(IEnumerable<SceneObject> newRoots)
+    {
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (_roots[i].KeepOnLoad) continue;
+            var r = _roots[i];
+            _roots.RemoveAt(i);
+            r.DestroyNow();
+        }
+        foreach (var r in newRoots) AddRoot(r);
+        CreateScripts();
+    }
+
+    public void Step(float dt)
+    {
+        FrameCount++;
+        DeliverInput();
+        while (_mainThread.TryDequeue(out var work)) work();
+        Routines.Tick(dt);
+
+        // Scripts may add or destroy objects while they run: walk a copy taken once per change.
+        _updating.Clear();
+        for (int i = 0; i < _scripts.Count; i++)
+        {
+            var s = _scripts[i];
+            if (s.Enabled && s.HasUpdate && s.Started && s.Owner.ActiveInHierarchy) _updating.Add(s);
+        }
+        for (int i = 0; i < _updating.Count; i++)
+        {
+            var s = _updating[i];
+            if (s.Owner != null && !s.Owner.IsDestroyed && s.Owner.ActiveInHierarchy) s.Update(dt);
+        }
+
+        UpdateLayout();
+        FlushDestroyed();
+    }
+
+    internal void FlushDestroyed()
+    {
+        if (_destroyQueue.Count == 0) return;
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var o = _destroyQueue[i];
+            if (o.Parent == null) _roots.Remove(o);
+            o.DestroyNow();
+        }
+        _destroyQueue.Clear();
+        MarkLayoutDirty();
+        UpdateLayout();
+    }
+}

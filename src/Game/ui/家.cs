@@ -1,0 +1,188 @@
+using Xianpai.Platform;
+
+/// <summary>
+/// The dwelling: the player's attributes, the breakthrough, and the storage-ring upgrade. Opening
+/// it opens the inventory beside it, so pills can be taken there.
+/// </summary>
+public class 家 : 脚本父类
+{
+    public SceneObject 属性容器;
+    public SceneObject 修为容器;
+    public Label[] 文本数组;
+    public Button 突破按钮;
+    public Label 升级纳戒进度文本;
+
+    // What each label last showed, so a quiet frame formats nothing.
+    private readonly long[] _已显示 = new long[16];
+    private bool _有显示;
+    private SceneObject _修为条, _年龄条;
+
+    protected internal override bool HasUpdate => true;
+
+    protected override void 创建()
+    {
+        base.创建();
+        属性容器 = t.Require("属性背景/属性");
+        修为容器 = t.Require("属性背景/修为背景");
+        突破按钮 = 按钮("属性背景/修为背景/修为/突破");
+        升级纳戒进度文本 = 文本("Panel/升级纳戒/升级次数");
+        突破按钮.Owner.SetActive(false);
+        文本数组 = new Label[8];
+        for (int i = 0; i < 5; i++) 文本数组[i] = 属性容器.GetChild(i).RequireComponent<Label>();
+        for (int i = 0; i < 3; i++) 文本数组[5 + i] = 修为容器.GetChild(i).RequireComponent<Label>();
+        _修为条 = t.Find("属性背景/修为背景/修为/进度/填充");
+        _年龄条 = t.Find("属性背景/属性/年龄/进度/填充");
+        突破按钮.AddListener(突破);
+        dl<wj>.a.j = this;
+        g.SetActive(false);
+    }
+
+    public override void Update(float dt)
+    {
+        var w = dl<wj>.a;
+        if (!w.yxz) return;
+        更新玩家属性文本();
+        if (w.dw.修为 >= w.dw.jj.修为上限 && !突破按钮.Owner.ActiveSelf)
+            突破按钮.Owner.SetActive(true);
+    }
+
+    /// <summary>Refreshes the eight attribute texts (each formatted only when its values changed).</summary>
+    public void 更新玩家属性文本()
+    {
+        var d = dl<wj>.a.dw;
+        int 年龄 = d.年龄, 寿 = d.jj.年龄上限;
+        if (改变(0, d.攻击力)) 文本数组[0].Text = string.Format("攻击力 {0}", d.攻击力);
+        if (改变(1, d.防御力)) 文本数组[1].Text = string.Format("防御力 {0}", d.防御力);
+        if (改变(2, d.血量) | 改变(3, d.血量上限)) 文本数组[2].Text = string.Format("血量 {0}/{1}", d.血量, d.血量上限);
+        if (改变(4, 年龄) | 改变(5, 寿))
+        {
+            文本数组[3].Text = string.Format("年龄 {0}岁{1}月/{2}岁{3}月", 年龄 / 12, 年龄 % 12, 寿 / 12, 寿 % 12);
+            设置进度(_年龄条, 寿 <= 0 ? 1 : (float)年龄 / 寿);
+        }
+        if (改变(6, d.灵石)) 文本数组[4].Text = string.Format("灵石 {0}", d.灵石);
+        if (改变(7, d.jj.索引) || 文本数组[5].Text != d.jj.境界名称) 文本数组[5].Text = string.Format("{0}", d.jj.境界名称);
+        if (改变(8, d.修为) | 改变(9, d.jj.修为上限))
+        {
+            文本数组[6].Text = string.Format("修为 {0}/{1}", d.修为, d.jj.修为上限);
+            设置进度(_修为条, d.jj.修为上限 <= 0 ? 1 : (float)d.修为 / d.jj.修为上限);
+        }
+        int 成 = 四舍五入(d.把握);
+        if (改变(10, 成)) 文本数组[7].Text = string.Format("渡劫把握 {0}成", 成);
+        _有显示 = true;
+    }
+
+    /// <summary>The odds with no decimals, halves rounded up (2.5 shows 3).</summary>
+    public static int 四舍五入(float 把握) => (int)MathF.Floor(把握 + 0.5f);
+
+    private bool 改变(int i, long v)
+    {
+        if (_有显示 && _已显示[i] == v) return false;
+        _已显示[i] = v;
+        return true;
+    }
+
+    /// <summary>A progress bar: the fill stretches from the left edge to the fraction.</summary>
+    private static void 设置进度(SceneObject 填充, float x)
+    {
+        if (填充 == null) return;
+        x = Math.Clamp(x, 0f, 1f);
+        填充.Rect.AnchorMax = new Vec2(x, 1);
+    }
+
+    /// <summary>One breakthrough attempt: success with chance 把握 / 10.</summary>
+    public void 突破()
+    {
+        var w = dl<wj>.a;
+        var d = w.dw;
+        float p = d.把握;
+        float u = dll<ff>.a.sjs(0f, 1f);
+        if (u <= p / 10f)
+        {
+            d.渡劫把握 = 0;
+            if (d.jj.索引 < w.境界生成规则.Count - 1)
+            {
+                d.jj = new 境界(w.境界生成规则[d.jj.索引 + 1]);
+                更新玩家属性文本();
+            }
+            else
+            {
+                w.sy.通关();
+            }
+        }
+        d.修为 = 0;
+        突破按钮.Owner.SetActive(false);
+    }
+
+    /// <summary>Opens the dwelling, with the inventory beside it.</summary>
+    public void hj()
+    {
+        g.SetActive(true);
+        更新升级纳戒进度();
+        dl<wj>.a.bb.dk(0);
+    }
+
+    /// <summary>Closes the dwelling and the inventory, and saves.</summary>
+    public void cm()
+    {
+        g.SetActive(false);
+        dl<wj>.a.bb.gb();
+        cd.c();
+    }
+
+    public void 更新升级纳戒进度()
+    {
+        var w = dl<wj>.a;
+        var p = Engine.Prefs;
+        if (w.dw.储物.阶级 > 11)
+        {
+            p.Set(偏好.升级纳戒所需次数, -1);
+            升级纳戒进度文本.Text = "纳戒等级已满";
+        }
+        else
+        {
+            升级纳戒进度文本.Text = string.Format("还需{0}次", p.Get(偏好.升级纳戒所需次数));
+        }
+    }
+
+    /// <summary>One ring-upgrade step, the reward of a ring-upgrade advert.</summary>
+    public void 升级更新纳戒()
+    {
+        var w = dl<wj>.a;
+        var p = Engine.Prefs;
+        var old = w.dw.储物;
+        var next = 选择新纳戒(old.阶级);
+        int a = p.Get(偏好.升级纳戒所需次数);
+        if (a == 1 && next != null)
+        {
+            w.dw.储物 = next;
+            int m = dll<ff>.a.sjs((int)MathF.Floor(old.最低价 * 0.6f), old.最低价);
+            w.ts.ts(string.Format("旧纳戒无法放入新纳戒，已{0}灵石处理", m));
+            w.dw.灵石 += m;
+            p.Set(偏好.升级纳戒所需次数, 10);
+            w.ts.ts(string.Format("纳戒已升级为{0}", next.名称));
+        }
+        else if (a == 1)
+        {
+            // No ring follows this one: keep the ring, and mark the top level honestly.
+            p.Set(偏好.升级纳戒所需次数, -1);
+            w.ts.ts("纳戒等级已满");
+        }
+        else
+        {
+            p.Set(偏好.升级纳戒所需次数, a - 1);
+            w.ts.ts(string.Format("距离纳戒升级还差{0}次炼制", a - 1));
+        }
+        更新升级纳戒进度();
+    }
+
+    /// <summary>The ring that follows a ring of the given tier: tiers up to 10 go to 11, 11 to 12; 12 is the top.</summary>
+    public 物品 选择新纳戒(int 阶级)
+    {
+        foreach (var wp in dl<wj>.a.物品大全.Values)
+        {
+            if (wp.类型 != 20) continue;
+            if (阶级 <= 10 ? wp.阶级 == 11 : wp.阶级 == 阶级 + 1 && wp.阶级 <= 12) return wp;
+        }
+        return null;
+    }
+}

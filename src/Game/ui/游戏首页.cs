@@ -1,0 +1,210 @@
+using Xianpai.Platform;
+
+/// <summary>
+/// The front page: the hub and the keeper of time. It loads the game data at launch, shows the
+/// stones, passes the months, ends play when the lifespan runs out, and starts the game when the
+/// introduction page is closed.
+/// </summary>
+public class 游戏首页 : 脚本父类
+{
+    public const string 加群链接设置 = "加群链接";
+
+    public Label 灵石文本;
+    public SceneObject 游戏介绍页面;
+    public SceneObject 阳寿已尽面板;
+    public SceneObject 通关面板;
+    public AudioSource 背景音响;
+    public AudioClip 默认音效;
+    public AudioClip 战斗音效;
+
+    /// <summary>Set when the data files could not be read: the game shows it and does not start.</summary>
+    public string 数据错误信息 { get; private set; }
+
+    private long _显示灵石 = long.MinValue;
+
+    protected internal override bool HasUpdate => true;
+
+    protected override void 创建()
+    {
+        base.创建();
+        灵石文本 = 文本("灵石背景/Text");
+        游戏介绍页面 = 兄弟("游戏介绍页面");
+        阳寿已尽面板 = 兄弟("年岁已高");
+        通关面板 = 兄弟("通关");
+        背景音响 = Owner.RequireComponent<AudioSource>();
+        默认音效 = Engine.Resources.Audio("素材/主界面");
+        战斗音效 = Engine.Resources.Audio("素材/战斗");
+        try
+        {
+            dqsj();
+        }
+        catch (Exception e) when (e is 数据错误 or ResourceException)
+        {
+            // Without its tables the game cannot start: say what is wrong instead.
+            数据错误信息 = e.Message;
+            var panel = 兄弟("数据错误");
+            panel.Require("面板/Text").RequireComponent<Label>().Text = e.Message;
+            panel.SetActive(true);
+        }
+        dl<wj>.a.sy = this;
+        切换音效(0);
+        写入首次偏好();
+    }
+
+    /// <summary>Loads the three data tables, in the order items, realms, voices.</summary>
+    public void dqsj()
+    {
+        境界生成规则();
+        全部物品词典();
+        读取坏人配音();
+    }
+
+    /// <summary>The item loader (it carries this name): fills the item dictionary and the catalogue.</summary>
+    public void 境界生成规则()
+    {
+        var w = dl<wj>.a;
+        w.物品词典 = new Dictionary<string, 物品>();
+        w.物品大全 = new Dictionary<string, 物品>();
+        foreach (var 组 in dll<ff>.a.dqxml("xml/物品"))
+        {
+            foreach (var e in 数据格式.子元素(组))
+            {
+                var wp = new 物品(e);
+                if (!w.物品词典.TryAdd(string.Format("{0}-{1}", wp.类型, wp.阶级), wp))
+                    throw new 数据错误(e, $"a second item of kind {wp.类型} and tier {wp.阶级}");
+                if (!w.物品大全.TryAdd(wp.名称, wp))
+                    throw new 数据错误(e, $"a second item named \"{wp.名称}\"");
+            }
+        }
+    }
+
+    /// <summary>The realm loader (it carries this name): one rule per row, keyed 0, 1, 2, …</summary>
+    public void 全部物品词典()
+    {
+        var w = dl<wj>.a;
+        w.境界生成规则 = new Dictionary<int, 境界规则>();
+        int i = 0;
+        foreach (var e in dll<ff>.a.dqxml("xml/修炼阶段"))
+        {
+            w.境界生成规则.Add(i, new 境界规则(e, i));
+            i++;
+        }
+    }
+
+    public void 读取坏人配音()
+    {
+        var w = dl<wj>.a;
+        w.坏人配音 = new Dictionary<string, 坏人配音>();
+        w.坏人列表 = new List<string>();
+        foreach (var e in dll<ff>.a.dqxml("xml/配音"))
+        {
+            var f = 数据格式.文本(e, "文件夹名称");
+            if (w.坏人配音.ContainsKey(f)) throw new 数据错误(e, $"a second villain with the folder \"{f}\"");
+            w.坏人列表.Add(f);
+            w.坏人配音.Add(f, new 坏人配音(f, e));
+        }
+    }
+
+    private static void 写入首次偏好()
+    {
+        var p = Engine.Prefs;
+        void 默认(string k, int v) { if (!p.Has(k)) p.Set(k, v); }
+        默认(偏好.升级纳戒所需次数, 1);
+        默认(偏好.好戒指1, 1);
+        默认(偏好.好戒指2, 1);
+        默认(偏好.mivesk, 1);
+        默认(偏好.pown, 0);
+        默认(偏好.gaypne, 1);
+        默认(偏好.quom, 1);
+        默认(偏好.广告隐藏, 5);
+    }
+
+    public override void Update(float dt)
+    {
+        var w = dl<wj>.a;
+        if (!w.yxz) return;
+        // Format the label only when the number changed: no string is built in a quiet frame.
+        if (w.dw.灵石 != _显示灵石)
+        {
+            _显示灵石 = w.dw.灵石;
+            灵石文本.Text = string.Format("灵石：{0}", _显示灵石);
+        }
+        if (w.dw.年龄 >= w.dw.jj.年龄上限)
+        {
+            w.yxz = false;
+            阳寿已尽面板.SetActive(true);
+        }
+    }
+
+    /// <summary>The month step: one month older, and a heal of 5 % of the maximum health.</summary>
+    public void 年龄加一()
+    {
+        var d = dl<wj>.a.dw;
+        d.年龄 += 1;
+        int m = d.血量上限;
+        d.血量 = d.血量 + (int)MathF.Floor(m * 0.05f);
+    }
+
+    /// <summary>0 plays the calm music, any other value the battle music, from the start.</summary>
+    public void 切换音效(int v)
+    {
+        背景音响.Clip = v != 0 ? 战斗音效 : 默认音效;
+        背景音响.Loop = true;
+        背景音响.Play();
+    }
+
+    public void 通关() => 通关面板.SetActive(true);
+
+    public void 增寿十年()
+    {
+        var w = dl<wj>.a;
+        w.dw.jj.年龄上限 += 120;
+        w.yxz = true;
+        阳寿已尽面板.SetActive(false);
+    }
+
+    public void 删档重开()
+    {
+        cd.s();
+        游戏介绍页面.SetActive(true);
+        切换音效(0);
+        阳寿已尽面板.SetActive(false);
+    }
+
+    /// <summary>Closes the introduction page and starts the game.</summary>
+    public void gbyxjs()
+    {
+        if (数据错误信息 != null) return;
+        游戏介绍页面.SetActive(false);
+        dl<wj>.a.gbgg?.更新广告按钮状态();
+        jsy();
+    }
+
+    public void jsy()
+    {
+        初始化游戏页面状态();
+        cd.读取或新游戏();
+        gxsy();
+    }
+
+    public void gxsy() => dl<wj>.a.yxz = true;
+
+    /// <summary>Opens the players' group through the desktop's link opener; a failure does nothing.</summary>
+    public void 一键加群()
+    {
+        var link = Engine.Settings.GetOr(加群链接设置, "");
+        if (link.Length > 0) Engine.Urls.Open(link);
+    }
+
+    /// <summary>Closes every page and panel, before a save is loaded or a new game made.</summary>
+    public void 初始化游戏页面状态()
+    {
+        var w = dl<wj>.a;
+        w.j?.g.SetActive(false);
+        w.bb?.g.SetActive(false);
+        w.bj?.初始化页面();
+        w.gbgg?.开启广告提示.SetActive(false);
+        阳寿已尽面板.SetActive(false);
+        通关面板.SetActive(false);
+    }
+}

@@ -1,0 +1,116 @@
+using Xianpai.Platform;
+
+/// <summary>
+/// The inventory page. Mode 0 (beside the dwelling) lists everything and lets pills be taken;
+/// mode 1 (in battle) lists only battle items. A use does not rebuild the list: counts stay as
+/// they were built until the page is opened again.
+/// </summary>
+public class 背包 : 脚本父类
+{
+    public Label 标题文本;
+    public SceneObject 背包物品容器;
+    public Template 背包物品预制体;
+
+    private 物品 _标题戒指;
+    private int _标题数量 = -1, _标题容量 = -1;
+
+    protected internal override bool HasUpdate => true;
+
+    protected override void 创建()
+    {
+        base.创建();
+        标题文本 = 文本("Text");
+        背包物品容器 = t.Require("物品栏/Viewport/Content");
+        背包物品预制体 = Engine.Resources.Template("预制体/背包物品");
+        dl<wj>.a.bb = this;
+    }
+
+    public override void Update(float dt)
+    {
+        var w = dl<wj>.a;
+        if (!w.yxz) return;
+        var ring = w.dw.储物;
+        int n = w.背包.Count;
+        if (ring == _标题戒指 && n == _标题数量 && ring.格子容量 == _标题容量) return;
+        _标题戒指 = ring; _标题数量 = n; _标题容量 = ring.格子容量;
+        标题文本.Text = string.Format("{0} {1}/{2}", ring.名称, n, ring.格子容量);
+    }
+
+    /// <summary>Opens the page in mode v (0 outside battle, 1 in battle).</summary>
+    public void dk(int v)
+    {
+        g.SetActive(true);
+        dll<ff>.a.ql(背包物品容器);
+        if (v == 1 || v == 0) 更新背包物品列表(v);
+    }
+
+    public void gb() => g.SetActive(false);
+
+    public void 更新背包物品列表(int v)
+    {
+        var w = dl<wj>.a;
+        foreach (var (名称, 数量) in w.背包)
+        {
+            var wp = w.物品大全[名称];
+            if (v == 1 && (wp.类型 < 12 || wp.类型 > 16)) continue;
+            var row = 背包物品预制体.Instantiate(背包物品容器);
+            var 名 = row.Require("物品名称").RequireComponent<Label>();
+            名.Text = wp.名称;
+            名.Color = Theme.Tier(wp.阶级);
+            row.Require("物品数量").RequireComponent<Label>().Text = 数量.ToString();
+            var 说明 = row.Require("操作按钮/无法使用");
+            var 按钮 = row.Require("操作按钮/黄色按钮");
+            var 行 = new 背包行(wp, row);
+            if (v == 0)
+            {
+                说明.RequireComponent<Label>().Text = wp.背包显示介绍;
+                bool 可用 = wp.类型 == 3 || wp.类型 == 4;
+                按钮.SetActive(可用);
+                if (可用) 说明.SetActive(false);
+                按钮.RequireComponent<Button>().AddListener(行.战斗外使用);
+            }
+            else
+            {
+                说明.SetActive(false);
+                按钮.SetActive(true);
+                按钮.RequireComponent<Button>().AddListener(行.战斗中使用);
+            }
+        }
+    }
+
+    /// <summary>A row remembers the catalogue item it shows and its own object.</summary>
+    private sealed class 背包行
+    {
+        private readonly 物品 _wp;
+        private readonly SceneObject _row;
+
+        public 背包行(物品 wp, SceneObject row) { _wp = wp; _row = row; }
+
+        public void 战斗外使用()
+        {
+            var w = dl<wj>.a;
+            w.消耗物品(_wp.名称);
+            if (_wp.类型 == 4) w.dw.渡劫把握 += _wp.增加突破值;
+            if (_wp.类型 == 3) w.dw.修为 += _wp.增加修为;
+            if (!w.背包.ContainsKey(_wp.名称)) _row.SetActive(false);
+            cd.c();
+        }
+
+        public void 战斗中使用()
+        {
+            var w = dl<wj>.a;
+            w.消耗物品(_wp.名称);
+            var (kind, amount) = _wp.类型 switch
+            {
+                12 => (0, _wp.伤害),
+                13 => (1, _wp.回血),
+                14 => (2, _wp.攻击力),
+                15 => (3, _wp.防御力),
+                _ => (4, _wp.血量),
+            };
+            w.dj.使用背包道具(kind, amount);
+            if (!w.背包.ContainsKey(_wp.名称)) _row.SetActive(false);
+            cd.c();
+        }
+    }
+}

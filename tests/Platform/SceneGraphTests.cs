@@ -1,0 +1,127 @@
+using Xianpai.Platform;
+
+namespace Xianpai.Tests.Platform;
+
+/// <summary>The object tree: paths, deferred destruction, instantiation order, hit-testing.</summary>
+public class SceneGraphTests : IDisposable
+{
+    private readonly Scene _scene = new();
+    private readonly SceneObject _root = new("根");
+
+    public SceneGraphTests() { _scene.AddRoot(_root); }
+    public void Dispose() { }
+
+    private static SceneObject Box(string name, float x, float y, float w, float h)
+    {
+        var o = new SceneObject(name);
+        o.Rect.SetPoint(Vec2.Zero, Vec2.Zero, new Vec2(x, y), new Vec2(w, h));
+        return o;
+    }
+
+    [Fact]
+    public void Path_lookup_finds_nested_objects_and_names_the_nearest_on_a_miss()
+    {
+        var bg = new SceneObject("背景");
+        _root.AddChild(bg);
+        var bar = new SceneObject("物品栏");
+        bg.AddChild(bar);
+        bar.AddChild(new SceneObject("Viewport"));
+        bar.Child("Viewport").AddChild(new SceneObject("Content"));
+
+        Assert.Same(bar.Child("Viewport").Child("Content"), _root.Find("背景/物品栏/Viewport/Content"));
+        Assert.Null(_root.Find("背景/属性"));
+        var e = Assert.Throws<KeyNotFoundException>(() => _root.Require("背景/属性/修为背景"));
+        Assert.Equal("No \"属性\" under 根/背景 (children: 物品栏)", e.Message);
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_so_a_clearing_loop_by_index_works()
+    {
+        var list = new SceneObject("列表");
+        _root.AddChild(list);
+        for (int i = 0; i < 4; i++) list.AddChild(new SceneObject("旧" + i));
+
+        // The game's clearing loop: read the count once, destroy child i for each index.
+        int n = list.ChildCount;
+        for (int i = 0; i < n; i++) list.GetChild(i).Destroy();
+        list.AddChild(new SceneObject("新"));
+
+        Assert.Equal(5, list.ChildCount);
+        Assert.Equal("旧3", list.GetChild(3).Name);
+        Assert.Equal("新", list.GetChild(4).Name);
+
+        _scene.Step(0.016f);
+        Assert.Equal(1, list.ChildCount);
+        Assert.Equal("新", list.GetChild(0).Name);
+    }
+
+    [Fact]
+    public void A_template_instance_becomes_the_last_child_and_each_is_fresh()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"tpl-{Guid.NewGuid():N}.xml");
+        File.WriteAllText(file, "<Template><Object name=\"行\" size=\"100,40\"><Label text=\"原\"/><Object name=\"Text\"/></Object></Template>");
+        try
+        {
+            var tpl = LayoutLoader.LoadTemplate(null, "测试/行", file);
+            var list = new SceneObject("列表");
+            _root.AddChild(list);
+            list.AddChild(new SceneObject("头"));
+            var a = tpl.Instantiate(list);
+            a.GetComponent<Label>().Text = "改";
+            var b = tpl.Instantiate(list);
+            Assert.Same(b, list.GetChild(2));
+            Assert.Equal("原", b.GetComponent<Label>().Text);
+            Assert.NotSame(a.Child("Text"), b.Child("Text"));
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void A_click_reaches_the_topmost_shown_button_and_not_one_under_a_panel_or_a_hidden_parent()
+    {
+        int clicks = 0;
+        var page = Box("页", 0, 0, 400, 400);
+        _root.AddChild(page);
+        var button = Box("按钮", 100, 100, 100, 50);
+        button.AddComponent(new Image());
+        button.AddComponent(new Button()).AddListener(() => clicks++);
+        page.AddChild(button);
+        var driver = new HeadlessDriver(_scene);
+
+        driver.Click("根/页/按钮");
+        Assert.Equal(1, clicks);
+
+        var panel = Box("面板", 0, 0, 1920, 1080);
+        panel.AddComponent(new Image());
+        _root.AddChild(panel);
+        var covered = Assert.Throws<ClickRefusedException>(() => driver.Click("根/页/按钮"));
+        Assert.Contains("went to 根/面板", covered.Message);
+
+        // A pressed-and-released pointer under the panel does nothing either.
+        _scene.Deliver(new InputEvent(InputKind.PointerDown, 150, 125));
+        _scene.Deliver(new InputEvent(InputKind.PointerUp, 150, 125));
+        Assert.Equal(1, clicks);
+
+        panel.SetActive(false);
+        page.SetActive(false);
+        var hidden = Assert.Throws<ClickRefusedException>(() => driver.Click("根/页/按钮"));
+        Assert.Contains("根/页 is hidden", hidden.Message);
+    }
+
+    [Fact]
+    public void Anchors_place_a_point_rectangle_and_a_stretched_one()
+    {
+        var parent = Box("父", 100, 100, 800, 600);
+        _root.AddChild(parent);
+        var centre = new SceneObject("中");
+        centre.Rect.SetPoint(Vec2.Half, Vec2.Half, new Vec2(10, -20), new Vec2(200, 100));
+        var fill = new SceneObject("满");
+        fill.Rect.SetStretch(Vec2.Zero, Vec2.One, 10, 20, 30, 40);
+        parent.AddChild(centre);
+        parent.AddChild(fill);
+        _scene.UpdateLayout();
+
+        Assert.Equal(new RectF(410, 330, 200, 100), centre.Rect.Computed);
+        Assert.Equal(new RectF(110, 120, 760, 540), fill.Rect.Computed);
+    }
+}

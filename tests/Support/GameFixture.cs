@@ -1,0 +1,59 @@
+using Xianpai.Platform;
+
+namespace Xianpai.Tests.Support;
+
+/// <summary>
+/// Boots the real scene and resources headless, with a fresh data folder, a scripted random
+/// source and a link opener that only records. Dispose removes the data folder.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public static string Resources => Path.Combine(AppContext.BaseDirectory, "resources");
+
+    public GameFixture(string dataDir = null, Action<EngineOptions> configure = null)
+    {
+        DataDir = dataDir ?? TempFolder.Create();
+        _ownsData = dataDir == null;
+        var options = new EngineOptions { ResourceRoot = Resources, DataDir = DataDir, Random = Random, Urls = Urls };
+        configure?.Invoke(options);
+        Scene = 游戏启动.Start(options);
+        Driver = new HeadlessDriver(Scene);
+    }
+
+    private readonly bool _ownsData;
+    public string DataDir { get; }
+    public ScriptedRandom Random { get; } = new();
+    public RecordingUrlOpener Urls { get; } = new();
+    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
+    public wj W => dl<wj>.a;
+
+    /// <summary>Closes the introduction page as the player does, and lets one frame run.</summary>
+    public GameFixture StartPlaying()
+    {
+        Driver.Click("游戏介绍页面/面板/关闭");
+        Driver.Step();
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Engine.Stop();
+        if (_ownsData) TempFolder.Delete(DataDir);
+    }
+}
+
+public static class TempFolder
+{
+    public static string Create()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "xianpai-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    public static void Delete(string d)
+    {
+        try { if (Directory.Exists(d)) Directory.Delete(d, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,70 @@
+using Xianpai.Platform;
+using Xianpai.Tests.Support;
+
+namespace Xianpai.Tests.界面;
+
+public class 提示与音效Tests : IDisposable
+{
+    private readonly GameFixture _game = new();
+    public void Dispose() => _game.Dispose();
+
+    private int 提示数 => _game.Scene.Require("提示").ChildCount;
+
+    [Fact]
+    public void Three_toasts_in_one_second_vanish_one_by_one_three_seconds_after_each()
+    {
+        var d = _game.Driver;
+        var ts = _game.W.ts;
+        ts.ts("第一");
+        d.Run(0.5f);
+        ts.ts("");
+        d.Run(0.5f);
+        ts.ts("第三");
+        d.Step();
+        Assert.Equal(3, 提示数);
+        var page = _game.Scene.Require("提示");
+        Assert.Equal("第三", page.GetChild(2).Require("Text").GetComponent<Label>().Text);
+        // The newest is laid out below the older ones.
+        Assert.True(page.GetChild(2).Rect.Computed.Y > page.GetChild(1).Rect.Computed.Y);
+
+        d.Run(1.9f);   // 2.9 s after the first
+        Assert.Equal(3, 提示数);
+        d.Run(0.2f);   // 3.1 s
+        Assert.Equal(2, 提示数);
+        Assert.Equal("", page.GetChild(0).Require("Text").GetComponent<Label>().Text);
+        d.Run(0.5f);
+        Assert.Equal(1, 提示数);
+        d.Run(0.5f);
+        Assert.Equal(0, 提示数);
+    }
+
+    [Fact]
+    public void Toasts_never_take_a_click()
+    {
+        _game.W.ts.ts("提示挡在按钮上也不碍事");
+        _game.Driver.Step();
+        var toast = _game.Scene.Require("提示").GetChild(0);
+        var c = toast.Rect.Computed.Centre;
+        Assert.NotSame(toast, _game.Scene.HitTest(c.X, c.Y));
+    }
+
+    [Fact]
+    public void The_sound_button_pressed_twice_silences_and_restores_all_three_sources()
+    {
+        var d = _game.Driver;
+        var sources = new[] { "游戏首页", "音源/打劫语音", "音源/按钮音效" }
+            .Select(p => _game.Scene.Require(p).RequireComponent<AudioSource>()).ToArray();
+        Assert.All(sources, s => Assert.True(s.Enabled));
+        Assert.False(d.Shown("音效/叉叉"));
+
+        d.Click("音效");
+        Assert.True(d.Shown("音效/叉叉"));
+        Assert.All(sources, s => Assert.False(s.Enabled));
+        Assert.False(sources[0].Audible);
+
+        d.Click("音效");
+        Assert.False(d.Shown("音效/叉叉"));
+        Assert.All(sources, s => Assert.True(s.Enabled));
+        Assert.True(sources[0].Audible);
+    }
+}

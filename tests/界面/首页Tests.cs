@@ -1,0 +1,141 @@
+using Xianpai.Platform;
+using Xianpai.Tests.Support;
+
+namespace Xianpai.Tests.界面;
+
+/// <summary>The front page: the boot, the month step, the lifespan, and delete-and-restart.</summary>
+public class 首页Tests : IDisposable
+{
+    private readonly GameFixture _game = new();
+    public void Dispose() => _game.Dispose();
+    private wj W => _game.W;
+    private HeadlessDriver D => _game.Driver;
+
+    [Fact]
+    public void At_launch_the_introduction_shows_and_nothing_plays_until_it_closes()
+    {
+        Assert.True(D.Shown("游戏介绍页面"));
+        Assert.Null(W.dw);
+        Assert.False(W.yxz);
+        D.Step();
+        Assert.Equal(5, Engine.Prefs.Get(偏好.广告隐藏));
+        Assert.Equal(0, Engine.Prefs.Get(偏好.pown));
+        Assert.Equal(1, Engine.Prefs.Get(偏好.升级纳戒所需次数));
+
+        _game.StartPlaying();
+        Assert.False(D.Shown("游戏介绍页面"));
+        Assert.True(W.yxz);
+        Assert.Equal(1, Engine.Prefs.Get(偏好.pown));
+        Assert.Same(W.sy.默认音效, _game.Scene.Require("游戏首页").GetComponent<AudioSource>().Clip);
+    }
+
+    [Fact]
+    public void Closing_the_introduction_with_a_save_loads_it_and_makes_no_new_game()
+    {
+        _game.StartPlaying();
+        W.dw.灵石 = 777;
+        cd.c();
+        Engine.Prefs.Set(偏好.quom, 0);
+
+        using var again = new GameFixture(_game.DataDir);
+        again.StartPlaying();
+        Assert.Equal(777, again.W.dw.灵石);
+        Assert.Equal(0, Engine.Prefs.Get(偏好.quom));
+        Assert.Equal("灵石：777", again.Driver.Text("游戏首页/灵石背景/Text"));
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, 1050)]   // full health: stored health goes above the maximum
+    [InlineData(19, 19, 19)]         // below 20 the heal is nothing
+    [InlineData(400, -30, 20)]       // below zero: raised to 0, then healed
+    [InlineData(400, 100, 120)]
+    public void The_month_step_ages_one_month_and_heals_five_percent(int 上限, int 血量, int 期望存值)
+    {
+        _game.StartPlaying();
+        var d = W.dw;
+        d.jj.血量上限 = 上限;
+        d._血量 = 血量;
+        int age = d.年龄;
+        W.sy.年龄加一();
+        Assert.Equal(age + 1, d.年龄);
+        Assert.Equal(期望存值, d._血量);
+        Assert.Equal(Math.Min(期望存值, 上限), d.血量);
+    }
+
+    [Fact]
+    public void Age_reaching_the_lifespan_stops_play_and_ten_more_years_resume_it()
+    {
+        _game.StartPlaying();
+        var d = W.dw;
+        d.年龄 = d.jj.年龄上限 - 1;
+        D.Step();
+        Assert.True(W.yxz);
+        W.sy.年龄加一();
+        D.Step();
+        Assert.False(W.yxz);
+        Assert.True(D.Shown("年岁已高"));
+        // Frames stand still while play is stopped.
+        d.灵石 = 5;
+        D.Step();
+        Assert.Equal("灵石：3000", D.Text("游戏首页/灵石背景/Text"));
+
+        int span = d.jj.年龄上限;
+        W.sy.增寿十年();
+        Assert.Equal(span + 120, d.jj.年龄上限);
+        D.Step();
+        Assert.True(W.yxz);
+        Assert.False(D.Shown("年岁已高"));
+        Assert.Equal("灵石：5", D.Text("游戏首页/灵石背景/Text"));
+    }
+
+    [Fact]
+    public void Delete_and_restart_makes_a_new_game_at_the_next_start_and_keeps_the_advert_counter()
+    {
+        _game.StartPlaying();
+        W.dw.年龄 = W.dw.jj.年龄上限;
+        W.dw.灵石 = 99999;
+        cd.c();
+        D.Step();
+        Engine.Prefs.Set(偏好.广告隐藏, 2);
+        Engine.Prefs.Set(偏好.quom, 0);
+
+        D.Click("年岁已高/面板/重新开始");
+        Assert.False(File.Exists(Path.Combine(_game.DataDir, "kobet.txt")));
+        Assert.True(D.Shown("游戏介绍页面"));
+        Assert.False(D.Shown("年岁已高"));
+        var old = W.dw;
+
+        _game.StartPlaying();
+        Assert.NotSame(old, W.dw);
+        Assert.Equal(3000, W.dw.灵石);
+        Assert.Equal(1, Engine.Prefs.Get(偏好.quom));
+        Assert.Equal(2, Engine.Prefs.Get(偏好.广告隐藏));
+    }
+
+    [Fact]
+    public void The_group_button_opens_the_link_from_the_settings_as_one_argument()
+    {
+        _game.StartPlaying();
+        D.Click("游戏首页/功能/加群");
+        var link = Assert.Single(_game.Urls.Opened);
+        Assert.StartsWith("mqqapi://", link);
+        var url = Uri.UnescapeDataString(link[(link.IndexOf("url=") + 4)..]);
+        Assert.Contains("from=app", url);
+        Assert.Contains("p=android", url);
+        Assert.Contains("jump_from=webapi", url);
+        Assert.EndsWith("k=", url);
+    }
+
+    [Fact]
+    public void The_music_switch_plays_the_battle_clip_and_back()
+    {
+        var source = _game.Scene.Require("游戏首页").GetComponent<AudioSource>();
+        int plays = source.PlayCount;
+        W.sy.切换音效(1);
+        Assert.Same(W.sy.战斗音效, source.Clip);
+        Assert.True(source.IsPlaying);
+        W.sy.切换音效(0);
+        Assert.Same(W.sy.默认音效, source.Clip);
+        Assert.True(source.PlayCount > plays + 1);
+    }
+}
