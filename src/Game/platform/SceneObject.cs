@@ -83,6 +83,9 @@ public sealed partial class SceneObject
     {
         for (int i = 0; i < _children.Count; i++)
             if (_children[i].Name == name) return _children[i];
+        // "#2" names the child at index 2 when no child carries that name (rows made from one template share theirs).
+        if (name.Length > 1 && name[0] == '#' && int.TryParse(name.AsSpan(1), out var index) && index >= 0 && index < _children.Count)
+            return _children[index];
         return null;
     }
 

@@ -1,0 +1,190 @@
+using Xianpai.Platform;
+using Xianpai.Tests.Support;
+
+namespace Xianpai.Tests.广告;
+
+/// <summary>Rewarded adverts through the desktop stand-in, the reward kinds and the advert switch.</summary>
+public class 广告Tests : IDisposable
+{
+    private readonly GameFixture _game = new GameFixture(configure: o => o.SettingOverrides[Engine.AdvertLengthSetting] = "15").StartPlaying();
+    public void Dispose() { gg.现在 = () => DateTime.Now; _game.Dispose(); }
+    private wj W => _game.W;
+    private HeadlessDriver D => _game.Driver;
+    private string 存档 => Path.Combine(_game.DataDir, "kobet.txt");
+
+    /// <summary>The SDK reports on its own thread: step frames until the hand-over has run, or give up.</summary>
+    private void 等到(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!done())
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("the advert's reward never reached the main thread");
+            Thread.Sleep(2);
+            D.Step();
+        }
+    }
+
+    private List<string> 提示()
+    {
+        var t = _game.Scene.Require("提示");
+        return Enumerable.Range(0, t.ChildCount).Select(i => t.GetChild(i).Require("Text").GetComponent<Label>().Text).ToList();
+    }
+
+    [Fact]
+    public void Watching_to_the_end_grants_the_stones_on_the_main_thread_and_saves()
+    {
+        var listener = new RecordingListener(W.gg.listen);
+        Engine.Ads.SetListener(listener);
+        int main = Environment.CurrentManagedThreadId;
+        // The game's clock follows the frames here, as it follows real time in play.
+        var t0 = DateTime.Now;
+        gg.现在 = () => t0.AddSeconds(_game.Scene.Routines.Now);
+
+        D.Click("游戏首页/功能/捡钱");
+        Assert.True(D.Shown("广告"));
+        Assert.Equal("15 秒后可领取奖励", D.Text("广告/面板/倒计时"));
+        Assert.Throws<ClickRefusedException>(() => D.Click("游戏首页/功能/捡钱"));
+        D.Run(14.9f);
+        Assert.Equal(3000, W.dw.灵石);
+        D.Run(0.2f);
+        等到(() => W.dw.灵石 == 13000);
+        Assert.Contains("灵石+10000", 提示());
+        Assert.True(File.Exists(存档));
+        Assert.False(D.Shown("快速奖励"));
+
+        D.Click("广告/面板/关闭");
+        Assert.False(D.Shown("广告"));
+        等到(() => listener.Calls.Contains("closed:True"));
+        lock (listener.Calls)
+            Assert.Equal(new[] { "started", "ended", "reward", "closed:True" }, listener.Calls.Where(c => c != "loaded"));
+        Assert.All(listener.Threads, t => Assert.NotEqual(main, t));
+    }
+
+    [Fact]
+    public void Closing_early_gives_nothing()
+    {
+        D.Click("游戏首页/功能/捡钱");
+        D.Run(5f);
+        D.Click("广告/面板/关闭");
+        D.Run(20f);
+        Thread.Sleep(50);
+        D.Step();
+        Assert.Equal(3000, W.dw.灵石);
+        Assert.False(File.Exists(存档));
+    }
+
+    [Theory]
+    [InlineData(9.9, true)]
+    [InlineData(10.0, false)]
+    [InlineData(25.0, false)]
+    public void A_reward_under_ten_seconds_after_the_request_shows_the_quick_notice(double seconds, bool shown)
+    {
+        var t0 = new DateTime(2026, 12, 23, 10, 0, 0);
+        gg.现在 = () => t0;
+        W.gg.播放广告(0);
+        gg.现在 = () => t0.AddSeconds(seconds);
+        W.gg.发放奖励();
+        Assert.Equal(shown, D.Shown("快速奖励"));
+        Assert.Equal(t0.AddSeconds(seconds), W.t2);
+    }
+
+    [Fact]
+    public void A_reward_grants_the_kind_of_the_latest_request()
+    {
+        W.gg.播放广告(4);
+        W.gg.播放广告(0);
+        W.gg.发放奖励();
+        Assert.Equal(13000, W.dw.灵石);
+    }
+
+    [Fact]
+    public void Ten_more_years_from_the_lifespan_panel()
+    {
+        W.dw.年龄 = W.dw.jj.年龄上限;
+        D.Step();
+        Assert.True(D.Shown("年岁已高"));
+        int span = W.dw.jj.年龄上限;
+        D.Click("年岁已高/面板/增寿");
+        D.Run(15.1f);
+        等到(() => W.yxz);
+        Assert.Equal(span + 120, W.dw.jj.年龄上限);
+        Assert.False(D.Shown("年岁已高"));
+        Assert.Contains("延长十年寿命", 提示());
+    }
+
+    [Fact]
+    public void The_ring_advert_refines_and_at_the_top_only_says_so()
+    {
+        W.j.hj();
+        W.gg.播放广告(2);
+        W.gg.发放奖励();
+        Assert.Equal(11, W.dw.储物.阶级);
+
+        Engine.Prefs.Set(偏好.升级纳戒所需次数, -1);
+        var ring = W.dw.储物;
+        W.gg.播放广告(2);
+        W.gg.发放奖励();
+        Assert.Same(ring, W.dw.储物);
+        Assert.Contains("加群免费获取更高等级纳戒激活码", 提示());
+    }
+
+    [Fact]
+    public void Five_switch_adverts_hide_the_advert_buttons_and_switching_on_brings_them_back()
+    {
+        string[] 广告按钮 = { "游戏首页/功能/捡钱", "游戏首页/功能/修为盲袋", "家/Panel/升级纳戒/看广告", "年岁已高/面板/增寿", "笔记考察/高人指点", "打架/战斗结果/复活" };
+        Assert.Equal("需要先看5次广告", D.Text("游戏首页/关闭广告/提示"));
+        Assert.Equal("关闭广告", D.Text("游戏首页/关闭广告/Text"));
+        for (int i = 4; i >= 0; i--)
+        {
+            D.Click("游戏首页/关闭广告");
+            Assert.Equal(6, W.gg.广告类型);
+            W.gg.发放奖励();
+            D.Click("广告/面板/关闭");
+            Assert.Equal(i, Engine.Prefs.Get(偏好.广告隐藏));
+        }
+        Assert.All(广告按钮, p => Assert.False(_game.Scene.Require(p).ActiveSelf));
+        Assert.Equal("", D.Text("游戏首页/关闭广告/提示"));
+        Assert.Equal("开启广告", D.Text("游戏首页/关闭广告/Text"));
+        Assert.False(D.Shown("游戏首页/功能/捡钱"));
+
+        D.Click("游戏首页/关闭广告");
+        Assert.True(D.Shown("开启广告提示"));
+        D.Click("开启广告提示/面板/开启");
+        Assert.False(D.Shown("开启广告提示"));
+        Assert.Equal(1, Engine.Prefs.Get(偏好.广告隐藏));
+        Assert.All(广告按钮, p => Assert.True(_game.Scene.Require(p).ActiveSelf));
+        Assert.Equal("需要先看1次广告", D.Text("游戏首页/关闭广告/提示"));
+
+        W.gbgg.aaa();
+        Assert.Equal(0, Engine.Prefs.Get(偏好.广告隐藏));
+        Assert.False(D.Shown("游戏首页/功能/捡钱"));
+    }
+
+    [Fact]
+    public void The_account_comes_from_the_settings_in_its_fixed_forms()
+    {
+        Assert.Matches("^a[0-9a-f]{13}$", W.gg.appid);
+        Assert.Matches("^[0-9a-f]{32}$", W.gg.appkey);
+        Assert.Matches("^b[0-9a-f]{13}$", W.gg.广告位);
+        Assert.Equal(W.gg.appid, ((StandInRewardedVideo)Engine.Ads).AppId);
+        Assert.False(((StandInRewardedVideo)Engine.Ads).DebugLog);
+    }
+
+    /// <summary>Passes every call on to the game's listener and records what came, on which thread.</summary>
+    private sealed class RecordingListener : IRewardedVideoListener
+    {
+        private readonly IRewardedVideoListener _inner;
+        public RecordingListener(IRewardedVideoListener inner) { _inner = inner; }
+        public List<string> Calls { get; } = new();
+        public List<int> Threads { get; } = new();
+        private void Note(string c) { lock (Calls) { Calls.Add(c); Threads.Add(Environment.CurrentManagedThreadId); } }
+        public void OnVideoLoaded(string p) { Note("loaded"); _inner.OnVideoLoaded(p); }
+        public void OnVideoLoadFailed(string p, string c, string m) { Note("load failed"); _inner.OnVideoLoadFailed(p, c, m); }
+        public void OnVideoStarted(string p, string i) { Note("started"); _inner.OnVideoStarted(p, i); }
+        public void OnVideoEnded(string p, string i) { Note("ended"); _inner.OnVideoEnded(p, i); }
+        public void OnVideoFailed(string p, string c, string m) { Note("failed"); _inner.OnVideoFailed(p, c, m); }
+        public void OnVideoClosed(string p, bool r, string i) { Note("closed:" + r); _inner.OnVideoClosed(p, r, i); }
+        public void OnVideoClicked(string p, string i) { Note("clicked"); _inner.OnVideoClicked(p, i); }
+        public void OnReward(string p, string i) { Note("reward"); _inner.OnReward(p, i); }
+    }
+}

@@ -1,0 +1,167 @@
+using Xianpai.Platform;
+using Xianpai.Tests.Support;
+
+namespace Xianpai.Tests.界面;
+
+/// <summary>The dwelling: attribute texts, the breakthrough and the storage-ring path.</summary>
+public class 洞府Tests : IDisposable
+{
+    private readonly GameFixture _game = new GameFixture().StartPlaying();
+    public void Dispose() => _game.Dispose();
+    private wj W => _game.W;
+    private dw P => W.dw;
+    private HeadlessDriver D => _game.Driver;
+
+    private void 打开洞府()
+    {
+        D.Click("游戏首页/功能/洞府");
+        D.Step();
+    }
+
+    private string[] 属性文本() => W.j.文本数组.Select(l => l.Text).ToArray();
+
+    [Fact]
+    public void The_eight_attribute_texts_show_the_player()
+    {
+        P.年龄 = 241;
+        P.jj.年龄上限 = 960;
+        P.jj.渡劫把握上限 = 100;
+        P.渡劫把握 = 25;
+        P.修为 = 12;
+        打开洞府();
+        Assert.Equal(new[]
+        {
+            $"攻击力 {P.攻击力}", $"防御力 {P.防御力}", $"血量 {P.血量}/{P.血量上限}", "年龄 20岁1月/80岁0月",
+            "灵石 3000", P.jj.境界名称, $"修为 12/{P.jj.修为上限}", "渡劫把握 3成",
+        }, 属性文本());
+        Assert.True(D.Shown("背包"));
+        Assert.Equal($"{P.储物.名称} 0/{P.储物.格子容量}", D.Text("背包/Text"));
+
+        // A later change shows at the next frame.
+        P.灵石 = 4321;
+        P.渡劫把握 = 4;
+        D.Step();
+        Assert.Equal("灵石 4321", 属性文本()[4]);
+        Assert.Equal("渡劫把握 0成", 属性文本()[7]);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 3)]
+    [InlineData(0.49f, 0)]
+    [InlineData(0.5f, 1)]
+    [InlineData(10f, 10)]
+    public void Odds_are_shown_rounded_half_up(float 把握, int 成) => Assert.Equal(成, 家.四舍五入(把握));
+
+    [Fact]
+    public void Full_odds_always_break_through_into_a_newly_rolled_realm()
+    {
+        打开洞府();
+        Assert.False(D.Shown("家/属性背景/修为背景/修为/突破"));
+        P.修为 = P.jj.修为上限;
+        P.渡劫把握 = P.jj.渡劫把握上限;
+        D.Step();
+        Assert.True(D.Shown("家/属性背景/修为背景/修为/突破"));
+
+        var old = P.jj;
+        _game.Random.Float(1f);
+        D.Click("家/属性背景/修为背景/修为/突破");
+        Assert.Equal(old.索引 + 1, P.jj.索引);
+        Assert.NotSame(old, P.jj);
+        Assert.Equal((0, 0), (P.修为, P.渡劫把握));
+        Assert.Equal(P.jj.境界名称, 属性文本()[5]);
+        Assert.False(D.Shown("家/属性背景/修为背景/修为/突破"));
+    }
+
+    [Fact]
+    public void A_failed_attempt_costs_the_cultivation_and_keeps_the_tribulation_value()
+    {
+        打开洞府();
+        P.修为 = P.jj.修为上限 + 5;
+        P.渡劫把握 = 0;
+        D.Step();
+        var realm = P.jj;
+        _game.Random.Float(0.0001f);
+        D.Click("家/属性背景/修为背景/修为/突破");
+        Assert.Same(realm, P.jj);
+        Assert.Equal((0, 0), (P.修为, P.渡劫把握));
+
+        P.修为 = P.jj.修为上限;
+        P.渡劫把握 = P.jj.渡劫把握上限 / 2;
+        D.Step();
+        _game.Random.Float(0.51f);
+        D.Click("家/属性背景/修为背景/修为/突破");
+        Assert.Same(realm, P.jj);
+        Assert.Equal(P.jj.渡劫把握上限 / 2, P.渡劫把握);
+    }
+
+    [Fact]
+    public void Breaking_through_the_last_realm_clears_the_game_and_keeps_the_realm()
+    {
+        打开洞府();
+        P.jj = new 境界(W.境界生成规则[W.境界生成规则.Count - 1]);
+        var last = P.jj;
+        P.修为 = last.修为上限;
+        P.渡劫把握 = last.渡劫把握上限;
+        D.Step();
+        _game.Random.Float(0.3f);
+        D.Click("家/属性背景/修为背景/修为/突破");
+        Assert.True(D.Shown("通关"));
+        Assert.Same(last, P.jj);
+        Assert.Equal((0, 0), (P.修为, P.渡劫把握));
+        Assert.True(W.yxz);
+    }
+
+    [Fact]
+    public void The_ring_path_goes_to_tier_11_then_after_ten_refinings_to_tier_12_and_stops()
+    {
+        打开洞府();
+        Assert.Equal("还需1次", D.Text("家/Panel/升级纳戒/升级次数"));
+        var start = P.储物;
+        var tier11 = W.物品大全.Values.First(i => i.类型 == 20 && i.阶级 == 11);
+        int lo = (int)MathF.Floor(start.最低价 * 0.6f);
+        _game.Random.Int(lo);
+        W.j.升级更新纳戒();
+        Assert.Same(tier11, P.储物);
+        Assert.Equal(3000 + lo, P.灵石);
+        Assert.Equal(10, Engine.Prefs.Get(偏好.升级纳戒所需次数));
+        Assert.Equal("还需10次", D.Text("家/Panel/升级纳戒/升级次数"));
+
+        for (int i = 9; i >= 1; i--)
+        {
+            W.j.升级更新纳戒();
+            Assert.Equal(i, Engine.Prefs.Get(偏好.升级纳戒所需次数));
+            Assert.Same(tier11, P.储物);
+        }
+        W.j.升级更新纳戒();
+        Assert.Equal(12, P.储物.阶级);
+        Assert.Equal(-1, Engine.Prefs.Get(偏好.升级纳戒所需次数));
+        Assert.Equal("纳戒等级已满", D.Text("家/Panel/升级纳戒/升级次数"));
+
+        D.Step();
+        var toasts = _game.Scene.Require("提示");
+        var texts = Enumerable.Range(0, toasts.ChildCount).Select(i => toasts.GetChild(i).Require("Text").GetComponent<Label>().Text).ToList();
+        Assert.Contains($"旧纳戒无法放入新纳戒，已{lo}灵石处理", texts);
+        Assert.Contains($"纳戒已升级为{tier11.名称}", texts);
+        Assert.Contains("距离纳戒升级还差9次炼制", texts);
+    }
+
+    [Fact]
+    public void With_no_next_ring_the_old_ring_stays_and_the_counter_says_so()
+    {
+        P.储物 = W.物品大全["九彩纳戒"];
+        Engine.Prefs.Set(偏好.升级纳戒所需次数, 1);
+        W.j.升级更新纳戒();
+        Assert.Same(W.物品大全["九彩纳戒"], P.储物);
+        Assert.Equal(-1, Engine.Prefs.Get(偏好.升级纳戒所需次数));
+    }
+
+    [Fact]
+    public void Closing_the_dwelling_closes_the_inventory_and_saves()
+    {
+        打开洞府();
+        D.Click("家/关闭");
+        Assert.False(D.Shown("家"));
+        Assert.False(D.Shown("背包"));
+        Assert.True(File.Exists(Path.Combine(_game.DataDir, "kobet.txt")));
+    }
+}
