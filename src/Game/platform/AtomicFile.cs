@@ -52,7 +52,7 @@ public static class AtomicFile
         catch (EntryPointNotFoundException) { }
     }
 
-    [DllImport("libc", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-    [DllImport("libc")] private static extern int fsync(int fd);
-    [DllImport("libc")] private static extern int close(int fd);
+    [DllImport("libc.so.6", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    [DllImport("libc.so.6")] private static extern int fsync(int fd);
+    [DllImport("libc.so.6")] private static extern int close(int fd);
 }

@@ -1,0 +1,44 @@
+// Headless frame benchmark: boots the real scene without a window, starts a game and measures
+// the steady-state frame step (frame routines, layout, destruction) and the draw-list walk.
+// Prints "name<TAB>µs per frame<TAB>bytes per frame" lines for ./bench.
+using System.Diagnostics;
+using Xianpai.Platform;
+
+var data = Path.Combine(Path.GetTempPath(), "xianpai-bench-" + Environment.ProcessId);
+try
+{
+    var scene = 游戏启动.Start(new EngineOptions { DataDir = data, Seed = 1, Urls = new RecordingUrlOpener() });
+    var driver = new HeadlessDriver(scene);
+    driver.Click("游戏介绍页面/面板/关闭");
+    var w = dl<wj>.a;
+    foreach (var name in w.物品大全.Keys.Take(8)) w.进入背包(name);
+    driver.Click("游戏首页/功能/洞府");
+    var draw = new DrawList();
+
+    Measure("front page + dwelling + inventory", 20000, () => { scene.Step(1f / 60f); draw.Build(scene); });
+
+    // Toasts on screen: show three, then measure while they wait out their three seconds.
+    w.ts.ts("灵石+10000");
+    w.ts.ts("纳戒已升级为须弥戒");
+    w.ts.ts("距离纳戒升级还差9次炼制");
+    Measure("same with three toasts", 90, () => { scene.Step(1f / 60f); draw.Build(scene); }, warmup: 30);
+}
+finally
+{
+    Engine.Stop();
+    try { Directory.Delete(data, true); } catch (IOException) { }
+}
+
+static void Measure(string name, int frames, Action frame, int warmup = 600)
+{
+    for (int i = 0; i < warmup; i++) frame();   // warm up: JIT, caches, first layout
+    GC.Collect();
+    var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    long start = Stopwatch.GetTimestamp();
+    for (int i = 0; i < frames; i++) frame();
+    var elapsed = Stopwatch.GetElapsedTime(start);
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    var cpuUsed = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+    Console.WriteLine($"{name}\t{elapsed.TotalMilliseconds * 1000 / frames:0.0}\t{(double)bytes / frames:0.0}\t{cpuUsed.TotalMilliseconds * 1000 / frames:0.0}");
+}

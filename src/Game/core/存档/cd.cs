@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Runtime.Serialization;
+using System.Text;
+using Xianpai.Platform;
+
+/// <summary>
+/// The save file: written at the save points, read once when play starts, deleted on a restart.
+/// Each save goes through a temporary file and keeps the previous save as a backup, so a crash
+/// or a damaged file costs at most the last save point, and nothing the player had is thrown away.
+/// </summary>
+public static class cd
+{
+    public const string 存档文件名 = "kobet.txt";
+    internal const string 备份后缀 = ".bak";
+    internal const string 损坏后缀 = ".damaged-";
+    internal const string 下载文件夹 = "Download";
+    internal const string 已从备份恢复提示 = "存档损坏，已从备份恢复";
+    internal const string 损坏新游戏提示 = "存档损坏，已开始新游戏，原存档已另存";
+
+    /// <summary>A save larger than this is not one the game wrote.</summary>
+    private const long 最大存档 = 64L << 20;
+
+    /// <summary>How a new game is made; tests without the pages put their own here.</summary>
+    internal static Action<wj> 新游戏 = w => w.csh();
+
+    /// <summary>The clock that stamps a damaged file's new name.</summary>
+    internal static Func<DateTime> 时钟 = () => DateTime.Now;
+
+    public static void c() => c(Engine.DataPath, dl<wj>.a);
+    public static 读档结果 d() => d(Engine.DataPath, dl<wj>.a);
+    public static void s() => s(Engine.DataPath);
+    public static bool 存档存在() => 存档存在(Engine.DataPath);
+
+    /// <summary>The start of play: the save if there is one, otherwise a new game.</summary>
+    public static 读档结果 读取或新游戏() => 读取或新游戏(Engine.DataPath, dl<wj>.a);
+
+    internal static string 存档路径(string folder) => string.Format("{0}/{1}", folder, 存档文件名);
+    internal static string 备份路径(string folder) => 存档路径(folder) + 备份后缀;
+    internal static bool 存档存在(string folder) => File.Exists(存档路径(folder));
+
+    /// <summary>Writes the game in progress; then clears the downloads folder.</summary>
+    internal static void c(string folder, wj w)
+    {
+        var 档 = new sj(w);
+        // Writing an empty game would push the last good save out to the backup and then over it.
+        if (档.dw == null || 档.背包 == null || 档.笔记词典 == null)
+            throw new InvalidOperationException("没有进行中的游戏，无法存档");
+        var buffer = new MemoryStream();
+        存档写入.写(buffer, 档);
+        AtomicFile.Write(存档路径(folder), buffer.GetBuffer().AsSpan(0, (int)buffer.Length), 备份路径(folder));
+        清理下载文件夹(folder);
+    }
+
+    internal static 读档结果 读取或新游戏(string folder, wj w)
+    {
+        if (存档存在(folder)) return d(folder, w);
+        新游戏(w);
+        return 读档结果.新游戏;
+    }
+
+    /// <summary>
+    /// Reads the save into the state root. A save that cannot be read is first renamed aside (so
+    /// the next save cannot rotate it over the backup), then the backup is tried, and only then is
+    /// a new game made.
+    /// </summary>
+    internal static 读档结果 d(string folder, wj w)
+    {
+        string path = 存档路径(folder), bak = 备份路径(folder);
+        if (!File.Exists(path) && !File.Exists(bak))
+        {
+            新游戏(w);
+            return 读档结果.新游戏;
+        }
+        if (试读(path, out var 档))
+        {
+            w.dd(档);
+            return 读档结果.已读档;
+        }
+        另存损坏文件(path);
+        if (试读(bak, out 档))
+        {
+            w.dd(档);
+            w.ts?.ts(已从备份恢复提示);
+            return 读档结果.已从备份恢复;
+        }
+        另存损坏文件(bak);
+        新游戏(w);
+        w.ts?.ts(损坏新游戏提示);
+        return 读档结果.损坏后新游戏;
+    }
+
+    /// <summary>Restart: the save and its backup go, so a later damaged save cannot bring back the old game.</summary>
+    internal static void s(string folder)
+    {
+        File.Delete(存档路径(folder));
+        File.Delete(备份路径(folder));
+    }
+
+    /// <summary>Reads one file; false for every way a file can be unusable.</summary>
+    internal static bool 试读(string path, out sj 档)
+    {
+        档 = null;
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return 试读(f, out 档);
+        }
+        catch (Exception e) when (不可用(e))
+        {
+            return false;
+        }
+    }
+
+    internal static bool 试读(Stream s, out sj 档)
+    {
+        档 = null;
+        try
+        {
+            if (s.Length > 最大存档) return false;
+            档 = 存档读取.读(s);
+            return true;
+        }
+        catch (Exception e) when (不可用(e))
+        {
+            档 = null;
+            return false;
+        }
+    }
+
+    private static bool 不可用(Exception e) =>
+        e is 存档无效异常 or SerializationException or IOException or NotSupportedException
+            or DecoderFallbackException or InvalidCastException or ArgumentException
+            or InvalidOperationException or KeyNotFoundException or OverflowException
+            or FormatException or UnauthorizedAccessException;
+
+    /// <summary>Renames a damaged file to "{name}.damaged-{date}-{time}", never over an existing file.</summary>
+    private static void 另存损坏文件(string path)
+    {
+        if (!File.Exists(path)) return;
+        string stem = path + 损坏后缀 + 时钟().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int i = 1; i <= 1000; i++)
+        {
+            string target = i == 1 ? stem : $"{stem}-{i}";
+            if (File.Exists(target) || Directory.Exists(target)) continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return;
+            }
+            catch (IOException) when (File.Exists(target) && File.Exists(path))
+            {
+                // Taken between the check and the move: try the next name.
+            }
+        }
+        throw new IOException("找不到空闲的名字另存损坏的存档 " + path);
+    }
+
+    /// <summary>
+    /// Removes the downloads folder in the data folder. A link there is removed as a link, never
+    /// followed, and nothing outside the data folder is touched.
+    /// </summary>
+    internal static void 清理下载文件夹(string folder)
+    {
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string target = Path.GetFullPath(Path.Combine(root, 下载文件夹));
+        var cmp = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        if (!target.StartsWith(root + Path.DirectorySeparatorChar, cmp)) return;
+        try
+        {
+            var info = new DirectoryInfo(target);
+            if (!info.Exists) return;   // nothing there, or a file, or a link to nothing
+            if (info.LinkTarget != null) info.Delete();   // the link only
+            else info.Delete(recursive: true);   // links inside are unlinked, not followed
+        }
+        catch (IOException) { }   // the save itself is written; a stubborn folder waits for the next save
+        catch (UnauthorizedAccessException) { }
+    }
+}

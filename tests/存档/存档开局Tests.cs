@@ -1,0 +1,55 @@
+using Xianpai.Platform;
+using Xianpai.Tests.Support;
+
+namespace Xianpai.Tests.存档;
+
+/// <summary>Closing the introduction page with a damaged save on disk, in the real game.</summary>
+public class 存档开局Tests : IDisposable
+{
+    private readonly GameFixture _game = new();
+    public void Dispose() => _game.Dispose();
+
+    private string P(string name) => Path.Combine(_game.DataDir, name);
+
+    private List<string> 提示()
+    {
+        var page = _game.Scene.Require("提示");
+        var texts = new List<string>();
+        for (int i = 0; i < page.ChildCount; i++) texts.Add(page.GetChild(i).Require("Text").GetComponent<Label>().Text);
+        return texts;
+    }
+
+    private string[] 损坏文件() => Directory.GetFiles(_game.DataDir, "kobet.txt.damaged-*");
+
+    [Fact]
+    public void The_backup_is_played_and_the_player_is_told()
+    {
+        var w = 存档样例.玩过的局();
+        w.dw.灵石 = 1111;
+        cd.c(_game.DataDir, w);
+        w.dw.灵石 = 2222;
+        cd.c(_game.DataDir, w);
+        File.WriteAllText(P("kobet.txt"), "damaged");
+
+        _game.StartPlaying();
+
+        Assert.Equal(1111, _game.W.dw.灵石);
+        Assert.Equal(new[] { "存档损坏，已从备份恢复" }, 提示());
+        Assert.Equal("damaged", File.ReadAllText(Assert.Single(损坏文件())));
+    }
+
+    [Fact]
+    public void Without_a_backup_a_new_game_starts_and_the_damaged_save_stays()
+    {
+        File.WriteAllText(P("kobet.txt"), "damaged");
+
+        _game.StartPlaying();
+
+        Assert.Equal(3000, _game.W.dw.灵石);
+        Assert.True(_game.W.dw.玩家);
+        Assert.Empty(_game.W.背包);
+        Assert.Equal(new[] { "存档损坏，已开始新游戏，原存档已另存" }, 提示());
+        Assert.Equal("damaged", File.ReadAllText(Assert.Single(损坏文件())));
+        Assert.False(cd.存档存在());
+    }
+}

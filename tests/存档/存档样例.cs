@@ -1,0 +1,99 @@
+using System.Reflection;
+
+namespace Xianpai.Tests.存档;
+
+/// <summary>Game states to save, built field by field without the engine, and ways to compare them.</summary>
+internal static class 存档样例
+{
+    /// <summary>
+    /// A game some way in: every field of the character, realm and ring holds a value other than
+    /// its default (so a field the save forgets shows up), and the ring is also in the notes: the
+    /// same item object, referred to twice.
+    /// </summary>
+    public static wj 玩过的局()
+    {
+        var 戒 = new 物品
+        {
+            名称 = "三品纳戒", 阶级 = 3, 类型 = 20, 最高价 = 9000, 最低价 = 6000,
+            介绍 = "可装十二件物品", 背包显示介绍 = "纳戒\n格子上限12",
+            增加修为 = 1, 增加突破值 = 2, 攻击力 = 3, 防御力 = 4, 血量 = 5, 伤害 = 6, 回血 = 7,
+            法宝属性 = 0.125f, 格子容量 = 12, 新物品 = true, 出售价格 = 5_000_000_000L, 收购价格 = -3_000_000_000L,
+        };
+        var 盾 = new 物品 { 名称 = "七品玄龟盾", 阶级 = 7, 类型 = 17, 最高价 = 80000, 最低价 = 50000, 法宝属性 = 0.35f, 介绍 = null, 背包显示介绍 = "" };
+        var 丹 = new 物品 { 名称 = "二品聚气丹", 阶级 = 2, 类型 = 3, 增加修为 = 150, 增加突破值 = 2, 新物品 = true, 出售价格 = 1200 };
+        var 剑 = new 物品 { 名称 = "五品青锋剑", 阶级 = 5, 类型 = 5, 攻击力 = 260, 防御力 = 10, 血量 = 35, 收购价格 = 7777 };
+
+        var 背包 = new Dictionary<string, int> { [剑.名称] = 1, ["废丹"] = 2, [丹.名称] = 3, [盾.名称] = 1 };
+        背包.Remove("废丹");   // leaves a free place in the table
+        var 笔记 = new Dictionary<string, 物品> { [盾.名称] = 盾, [戒.名称] = 戒, [丹.名称] = 丹, [剑.名称] = 剑 };
+
+        return new wj
+        {
+            背包 = 背包,
+            笔记词典 = 笔记,
+            dw = new dw
+            {
+                玩家 = true, 灵石 = 9_876_543_210L, 修为 = 4321, _年龄 = 300, _血量 = 777, 渡劫把握 = 6,
+                储物 = 戒,
+                jj = new 境界 { 索引 = 5, 境界名称 = "筑基初期", 修为上限 = 5000, 渡劫把握上限 = 20, 攻击力 = 90, 防御力 = 45, 血量上限 = 900, 年龄上限 = 2400 },
+                临时血量上限 = 50, 临时攻击力 = -20, 临时防御力 = 15,
+            },
+        };
+    }
+
+    /// <summary>Right after a new game: the tables never held anything.</summary>
+    public static wj 新局() => new()
+    {
+        背包 = new(),
+        笔记词典 = new(),
+        dw = new dw
+        {
+            玩家 = true, 灵石 = 3000, _年龄 = 241, _血量 = 100,
+            储物 = new 物品 { 名称 = "一品纳戒", 阶级 = 1, 类型 = 20, 格子容量 = 5 },
+            jj = new 境界 { 索引 = 4, 境界名称 = "练气一层", 修为上限 = 100, 渡劫把握上限 = 10, 血量上限 = 100, 年龄上限 = 1200 },
+        },
+    };
+
+    public static byte[] 写(wj w)
+    {
+        var s = new MemoryStream();
+        存档写入.写(s, new sj(w));
+        return s.ToArray();
+    }
+
+    public static sj 读(byte[] bytes)
+    {
+        Assert.True(cd.试读(new MemoryStream(bytes), out var 档), "the save should read back");
+        return 档;
+    }
+
+    /// <summary>Every public field of the two records equal; records inside compared the same way.</summary>
+    public static void 字段相同(object expected, object actual, string path = "")
+    {
+        Assert.NotNull(actual);
+        foreach (var f in expected.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            object e = f.GetValue(expected), a = f.GetValue(actual);
+            if (e is 物品 or 境界) 字段相同(e, a, path + f.Name + ".");
+            else Assert.True(Equals(e, a), $"{path}{f.Name}: expected {e}, got {a}");
+        }
+    }
+
+    /// <summary>Fails for a field left at its default, which a round trip could not tell from a lost one.</summary>
+    public static void 无默认值(object o)
+    {
+        foreach (var f in o.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            object v = f.GetValue(o);
+            object d = f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null;
+            Assert.False(Equals(v, d), $"{o.GetType().Name}.{f.Name} is left at its default in the sample");
+        }
+    }
+
+    public static string 临时文件夹()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "xianpai-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+}
