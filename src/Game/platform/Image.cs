@@ -16,5 +16,5 @@ public sealed class Image : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The colour drawn: a button's state replaces it.</summary>
-    public Color Current => Owner?.GetComponent<Button>() is { } b ? b.StateColor : (Picture != null ? Tint : Fill);
+    public Color Current => Picture != null ? Tint : Owner?.GetComponent<Button>() is { } b ? b.StateColor : Fill;
 }

@@ -54,13 +54,16 @@ public sealed partial class Scene
             if (MathF.Abs(y - _dragStartY) > 12) _dragMoved = true;
             if (_dragMoved) _dragging.Offset -= dy;
         }
-        var b = FindUp<Button>(HitTest(x, y));
-        if (b != _hovered)
-        {
-            if (_hovered != null) _hovered.Hovered = false;
-            _hovered = b;
-            if (b != null) b.Hovered = true;
-        }
+        RefreshHover();
+    }
+
+    private void RefreshHover()
+    {
+        var b = FindUp<Button>(HitTest(PointerX, PointerY));
+        if (b == _hovered) return;
+        if (_hovered != null) _hovered.Hovered = false;
+        _hovered = b;
+        if (b != null) b.Hovered = true;
     }
 
     private void PointerDown(float x, float y)

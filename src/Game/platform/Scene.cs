@@ -153,6 +153,8 @@ public sealed partial class Scene
 
         UpdateLayout();
         FlushDestroyed();
+        // What lies under a still pointer changes when pages open and close.
+        if (PointerX >= 0) RefreshHover();
     }
 
     internal void FlushDestroyed()

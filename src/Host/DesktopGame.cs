@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Xianpai.Platform;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Xianpai.Desktop;
+
+/// <summary>
+/// The window. Each frame: the pointer and keys become input events on the scene, the scene steps
+/// once, the audio follows it, and the draw list is rendered straight to the back buffer.
+/// </summary>
+internal sealed class DesktopGame : Game
+{
+    private const string Title = "仙拍";
+    private const float MaxFrameTime = 0.1f;
+    private const float UnattendedFrameTime = 1f / 60f;
+
+    private readonly HostOptions _options;
+    private readonly Task<FontData> _font;
+    private readonly Task<GameStart> _start;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DrawList _drawList = new();
+    private readonly InputMapper _input = new();
+    private Scene _scene;
+    private TextRenderer _text;
+    private Renderer _renderer;
+    private AudioMixer _audio;
+    private int _framesDrawn;
+    private float _time;
+    private bool _handCursor, _resizing;
+    private int _windowedWidth, _windowedHeight;
+
+    public DesktopGame(HostOptions options, Task<FontData> font, Task<GameStart> start)
+    {
+        _options = options;
+        _font = font;
+        _start = start;
+        _windowedWidth = options.WindowWidth;
+        _windowedHeight = options.WindowHeight;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            // Frames for a screenshot or a probe need not wait for the display.
+            SynchronizeWithVerticalRetrace = !options.NoVsync && !options.Unattended,
+            PreferMultiSampling = false,
+            HardwareModeSwitch = false,
+            IsFullScreen = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>0 on a normal end; 1 when the game could not start or the screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.TextInput += (_, e) => { if (_scene != null && !_options.Unattended) _input.OnText(_scene, e.Character); };
+        Window.KeyDown += (_, e) => { if (_scene != null && !_options.Unattended) _input.OnKey(_scene, e.Key, Keyboard.GetState()); };
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _text = new TextRenderer(_font.Result);
+        _renderer = new Renderer(GraphicsDevice, _text);
+        var start = _start.GetAwaiter().GetResult();
+        if (start.Error != null)
+        {
+            Console.Error.WriteLine($"The game cannot start: {start.Error}");
+            ExitCode = 1;
+            Exit();
+            return;
+        }
+        _scene = start.Scene;
+    }
+
+    /// <summary>
+    /// What the first frame does not need waits until it is shown: the sound device, and noting the
+    /// glyphs of hidden pages to make ahead of time.
+    /// </summary>
+    private void AfterFirstFrame()
+    {
+        _audio = AudioMixer.Open();
+        _text.CollectWarmup(_scene);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_scene == null) return;
+        float dt = _options.Unattended
+            ? UnattendedFrameTime
+            : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameTime);
+        _time += dt;
+
+        // A screenshot or probe must not depend on where the desktop's pointer happens to be.
+        if (!_options.Unattended) _input.Poll(_scene, View(), Mouse.GetState());
+        if (_input.FullScreenRequested) { _input.FullScreenRequested = false; ToggleFullScreen(); }
+
+        _scene.Step(dt);
+        if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
+        _audio?.Update(_scene);
+        UpdateCursor();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_scene == null) return;
+        var view = View();
+        _drawList.Build(_scene);
+        // The first frame draws what is shown; glyphs for the hidden pages follow, a little each frame.
+        _renderer.WarmGlyphs = _framesDrawn > 0;
+        _renderer.Render(_drawList, view, _time);
+        _framesDrawn++;
+        if (_options.Screenshot != null && _framesDrawn == _options.Frames)
+        {
+            Capture(_options.Screenshot, view);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_options.StartupProbe && _framesDrawn == 1)
+        {
+            double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Console.Out.WriteLine(ms.ToString("F0", CultureInfo.InvariantCulture));
+            Exit();
+        }
+    }
+
+    private CanvasView View()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return new CanvasView(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void UpdateCursor()
+    {
+        var b = _scene.HoveredButton;
+        bool hand = b != null && b.Interactable && b.Owner != null && b.Owner.ActiveInHierarchy;
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedWidth = Window.ClientBounds.Width;
+            _windowedHeight = Window.ClientBounds.Height;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    /// <summary>The player dragged the window's edge: the back buffer follows, the canvas is fitted again.</summary>
+    private void OnResized()
+    {
+        if (_resizing || _graphics.IsFullScreen) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (b.Width == _graphics.PreferredBackBufferWidth && b.Height == _graphics.PreferredBackBufferHeight) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    /// <summary>Writes the back buffer as it is, at the window's size, before it is presented.</summary>
+    private void Capture(string path, in CanvasView view)
+    {
+        var pixels = new XColor[view.Width * view.Height];
+        GraphicsDevice.GetBackBufferData(pixels);
+        try
+        {
+            PngWriter.Write(path, view.Width, view.Height, MemoryMarshal.AsBytes(pixels.AsSpan()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the screenshot {path}: {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        _audio?.Dispose();
+        _renderer?.Dispose();
+        _text?.Dispose();
+        base.UnloadContent();
+    }
+}

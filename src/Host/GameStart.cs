@@ -1,0 +1,38 @@
+using Xianpai.Platform;
+
+namespace Xianpai.Desktop;
+
+/// <summary>
+/// Builds the game's scene and decodes its pictures on a worker while the main thread creates the
+/// window and its GL context (the slowest part of starting). The main thread waits for the result
+/// before the first frame, so game code never runs on two threads at once.
+/// </summary>
+internal sealed class GameStart
+{
+    private GameStart(Scene scene, string error) { Scene = scene; Error = error; }
+
+    public Scene Scene { get; }
+    /// <summary>Why the game could not start (a missing or broken resource, an unusable data folder).</summary>
+    public string Error { get; }
+
+    public static Task<GameStart> Begin(HostOptions options) => Task.Run(() => Build(options));
+
+    private static GameStart Build(HostOptions options)
+    {
+        try
+        {
+            var scene = 游戏启动.Start(new EngineOptions
+            {
+                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
+                DataDir = options.DataDir,
+                Seed = options.Seed,
+            });
+            PictureLoader.DecodeScene(scene);
+            return new GameStart(scene, null);
+        }
+        catch (Exception e) when (e is ResourceException or IOException or UnauthorizedAccessException)
+        {
+            return new GameStart(null, e.Message);
+        }
+    }
+}

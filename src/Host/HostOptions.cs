@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace Xianpai.Desktop;
+
+/// <summary>What the command line asked for. Parsing never exits; Program decides what to print.</summary>
+internal sealed class HostOptions
+{
+    public const int DefaultFrames = 10;
+
+    public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public string FontFile { get; private set; }
+    public string DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string Screenshot { get; private set; }
+    public int Frames { get; private set; } = DefaultFrames;
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+    public bool StartupProbe { get; private set; }
+    public bool NoVsync { get; private set; }
+
+    /// <summary>Runs without a player: a screenshot or the start-up probe.</summary>
+    public bool Unattended => Screenshot != null || StartupProbe;
+
+    public const string Usage =
+        "仙拍 — a cultivation game.\n" +
+        "\n" +
+        "Usage: Xianpai.Desktop [options]\n" +
+        "\n" +
+        "  --font FILE            draw text with this .ttf/.otf font (default: LXGW WenKai through fontconfig)\n" +
+        "  --data-dir DIR         keep the save and preferences in DIR (default: $XDG_DATA_HOME/xianpai)\n" +
+        "  --seed N               seed the random source with the whole number N\n" +
+        "  --windowed-size WxH    open the window at W×H pixels (default 1280x720)\n" +
+        "  --screenshot FILE      render some frames, write the window as a PNG file and exit\n" +
+        "  --frames N             frames to render before the screenshot (default 10)\n" +
+        "  --startup-probe        print the milliseconds from process start to the first shown frame, then exit\n" +
+        "  --no-vsync             do not wait for the display's refresh between frames\n" +
+        "  --version              print the name and version and exit\n" +
+        "  --help                 print this text and exit\n" +
+        "\n" +
+        "Keys: F11 or Alt+Enter switches full screen; Ctrl+V pastes into a text field.\n";
+
+    /// <summary>Reads the arguments; on a mistake returns null with a message naming the fix.</summary>
+    public static HostOptions Parse(string[] args, out string error)
+    {
+        var o = new HostOptions();
+        bool framesGiven = false;
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string inline = null;
+            int eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+            if (eq > 0) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
+
+            switch (arg)
+            {
+                case "--help": case "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--startup-probe": o.StartupProbe = true; break;
+                case "--no-vsync": o.NoVsync = true; break;
+                case "--font":
+                    if (!Value(args, ref i, arg, inline, out var font, out error)) return null;
+                    if (!File.Exists(font)) { error = $"--font: no such file: {font}"; return null; }
+                    o.FontFile = Path.GetFullPath(font);
+                    break;
+                case "--data-dir":
+                    if (!Value(args, ref i, arg, inline, out var dir, out error)) return null;
+                    if (File.Exists(dir)) { error = $"--data-dir: {dir} is a file, not a folder"; return null; }
+                    o.DataDir = Path.GetFullPath(dir);
+                    break;
+                case "--seed":
+                    if (!Value(args, ref i, arg, inline, out var seed, out error)) return null;
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                    { error = $"--seed: \"{seed}\" is not a whole number from {int.MinValue} to {int.MaxValue}"; return null; }
+                    o.Seed = s;
+                    break;
+                case "--screenshot":
+                    if (!Value(args, ref i, arg, inline, out var shot, out error)) return null;
+                    var full = Path.GetFullPath(shot);
+                    if (Directory.Exists(full)) { error = $"--screenshot: {shot} is a folder; give a file name such as shot.png"; return null; }
+                    var parent = Path.GetDirectoryName(full);
+                    if (!string.IsNullOrEmpty(parent) && !Directory.Exists(parent)) { error = $"--screenshot: the folder {parent} does not exist"; return null; }
+                    o.Screenshot = full;
+                    break;
+                case "--frames":
+                    if (!Value(args, ref i, arg, inline, out var frames, out error)) return null;
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 1_000_000)
+                    { error = $"--frames: \"{frames}\" is not a frame count from 1 to 1000000"; return null; }
+                    o.Frames = n; framesGiven = true;
+                    break;
+                case "--windowed-size":
+                    if (!Value(args, ref i, arg, inline, out var size, out error)) return null;
+                    if (!TryParseSize(size, out var w, out var h))
+                    { error = $"--windowed-size: \"{size}\" is not WxH with W from 320 to 16384 and H from 180 to 16384 (for example 1280x720)"; return null; }
+                    o.WindowWidth = w; o.WindowHeight = h;
+                    break;
+                default:
+                    error = arg.StartsWith('-')
+                        ? $"unknown option {arg} (see --help)"
+                        : $"unexpected argument \"{arg}\" (options start with --; see --help)";
+                    return null;
+            }
+            if (inline != null && arg is "--help" or "-h" or "--version" or "--startup-probe" or "--no-vsync")
+            { error = $"{arg} takes no value"; return null; }
+        }
+        if (framesGiven && o.Screenshot == null) { error = "--frames goes with --screenshot FILE"; return null; }
+        return o;
+    }
+
+    private static bool Value(string[] args, ref int i, string name, string inline, out string value, out string error)
+    {
+        error = null;
+        if (inline != null) value = inline;
+        else if (i + 1 < args.Length) value = args[++i];
+        else value = null;
+        if (string.IsNullOrEmpty(value)) { error = $"{name} needs a value (see --help)"; return false; }
+        return true;
+    }
+
+    internal static bool TryParseSize(string text, out int w, out int h)
+    {
+        w = h = 0;
+        int x = text.IndexOfAny(['x', 'X', '×']);
+        if (x <= 0) return false;
+        var inv = CultureInfo.InvariantCulture;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, inv, out w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, inv, out h)
+            && w is >= 320 and <= 16384 && h is >= 180 and <= 16384;
+    }
+}

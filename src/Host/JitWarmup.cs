@@ -1,0 +1,48 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Xianpai.Desktop;
+
+/// <summary>
+/// Compiles the text stack (the font rasteriser, the glyph atlas and this program's renderer) on a
+/// worker while the main thread waits for the GL context, so the first frame spends its time on
+/// glyphs rather than on the just-in-time compiler. Only plain managed libraries are compiled here;
+/// the framework's graphics code, which talks to GL, is left to the main thread.
+/// </summary>
+internal static class JitWarmup
+{
+    private const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
+        | BindingFlags.Instance | BindingFlags.Static;
+
+    public static Task Begin() => Task.Run(Run);
+
+    private static void Run()
+    {
+        var methods = new List<RuntimeMethodHandle>();
+        Add(typeof(FontStashSharp.FontSystem).Assembly, methods);
+        Add(typeof(StbTrueTypeSharp.StbTrueType).Assembly, methods);
+        Add(typeof(JitWarmup).Assembly, methods);
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.ForEach(methods, parallel, static h =>
+        {
+            // A method the runtime will not compile ahead (one needing an instantiation) is simply left for later.
+            try { RuntimeHelpers.PrepareMethod(h); }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+        });
+    }
+
+    private static void Add(Assembly assembly, List<RuntimeMethodHandle> into)
+    {
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null); }
+        foreach (var t in types)
+        {
+            if (t.IsGenericTypeDefinition || t.IsInterface) continue;
+            foreach (var m in t.GetMethods(All))
+                if (!m.IsAbstract && !m.IsGenericMethodDefinition && m.GetMethodBody() != null) into.Add(m.MethodHandle);
+            foreach (var c in t.GetConstructors(All))
+                if (c.GetMethodBody() != null) into.Add(c.MethodHandle);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using StbImageSharp;
+using Xianpai.Platform;
+
+namespace Xianpai.Desktop;
+
+/// <summary>A picture decoded to premultiplied RGBA, waiting to become a texture on the main thread.</summary>
+internal sealed class DecodedPicture
+{
+    public DecodedPicture(int width, int height, byte[] rgba)
+    {
+        Width = width; Height = height; Rgba = rgba;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Rgba { get; }
+}
+
+/// <summary>
+/// Decodes pictures off the main thread. A picture's host handle goes from nothing, to its decoded
+/// pixels, to its texture (made by the renderer on first draw); a picture that cannot be read gets
+/// the Unreadable mark and is drawn as nothing.
+/// </summary>
+internal static class PictureLoader
+{
+    public static readonly object Unreadable = new();
+
+    /// <summary>Decodes every picture the scene holds, in parallel, so the first frames only upload them.</summary>
+    public static void DecodeScene(Scene scene)
+    {
+        var pictures = new List<Picture>();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], pictures);
+        Parallel.ForEach(pictures, p => p.HostHandle = Decode(p));
+    }
+
+    private static void Collect(SceneObject o, List<Picture> into)
+    {
+        var img = o.GetComponent<Image>();
+        if (img?.Picture is { } p && p.HostHandle == null && !into.Contains(p)) into.Add(p);
+        for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), into);
+    }
+
+    /// <summary>Decoded pixels, or Unreadable after saying why on stderr.</summary>
+    public static object Decode(Picture p)
+    {
+        try
+        {
+            var image = ImageResult.FromMemory(File.ReadAllBytes(p.File), ColorComponents.RedGreenBlueAlpha);
+            var data = image.Data;
+            // The sprite batch blends premultiplied colour.
+            for (int i = 0; i < data.Length; i += 4)
+            {
+                int a = data[i + 3];
+                if (a == 255) continue;
+                data[i] = (byte)((data[i] * a + 127) / 255);
+                data[i + 1] = (byte)((data[i + 1] * a + 127) / 255);
+                data[i + 2] = (byte)((data[i + 2] * a + 127) / 255);
+            }
+            return new DecodedPicture(image.Width, image.Height, data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Cannot read the picture {p.ResourcePath} ({p.File}): {e.Message}");
+            return Unreadable;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System.Reflection;
+
+namespace Xianpai.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Xianpai.Desktop: {error}");
+            return 2;
+        }
+        if (options.Help) { Console.Out.Write(HostOptions.Usage); return 0; }
+        if (options.Version) { Console.Out.WriteLine($"仙拍 {Version()}"); return 0; }
+
+        // Finding the font, building the scene and compiling the text code overlap with the window being set up.
+        string fontError = null;
+        var font = Task.Run(() => FontData.Load(options.FontFile, out fontError));
+        var start = GameStart.Begin(options);
+        JitWarmup.Begin();
+        Clipboard.RegisterResolver();
+        using var game = new DesktopGame(options, font, start);
+        if (font.Result == null)
+        {
+            Console.Error.WriteLine(fontError);
+            return 2;
+        }
+        game.Run();
+        return game.ExitCode;
+    }
+
+    private static string Version()
+    {
+        var asm = typeof(Program).Assembly;
+        var v = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? asm.GetName().Version?.ToString() ?? "0";
+        int plus = v.IndexOf('+');
+        return plus < 0 ? v : v[..plus];
+    }
+}

@@ -1,0 +1,194 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Xianpai.Platform;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Xianpai.Desktop;
+
+/// <summary>
+/// Draws a frame's draw list back to front in one sprite batch through the canvas transform. The
+/// batch is broken only where a scroll list clips its content to a scissor rectangle.
+/// </summary>
+internal sealed class Renderer : IDisposable
+{
+    // The shadow under a panel: how far it spreads and drops, in canvas pixels, and its darkness.
+    private const float ShadowBlurMax = 18, ShadowBlurMin = 6, ShadowDrop = 5, ShadowOpacity = 0.30f;
+    private const int MaxClipDepth = 16;
+    private const double WarmBudgetMs = 3;
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly ShapeAtlas _shapes;
+    private readonly TextRenderer _text;
+    private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
+    private readonly List<Texture2D> _textures = new();
+    private int _clipDepth, _clipOverflow;
+    private CanvasView _view;
+
+    public Renderer(GraphicsDevice device, TextRenderer text)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _shapes = new ShapeAtlas(device);
+        _text = text;
+    }
+
+    /// <summary>Glyphs of hidden pages are made in the frames after the first, a few milliseconds at a time.</summary>
+    public bool WarmGlyphs { get; set; }
+
+    public void Render(DrawList list, in CanvasView view, float time)
+    {
+        _view = view;
+        _device.Clear(Colors.Letterbox);
+        _clipDepth = 0; _clipOverflow = 0;
+        Begin(false);
+        if (WarmGlyphs) _text.WarmStep(_batch, view, WarmBudgetMs);
+        var canvas = view.CanvasOnScreen;
+        Quad(canvas.X, canvas.Y, canvas.Right, canvas.Bottom, Colors.Paper);
+
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var cmd = ref list[i];
+            switch (cmd.Kind)
+            {
+                case DrawKind.Panel: Panel(in cmd); break;
+                case DrawKind.Picture: Picture(in cmd); break;
+                case DrawKind.Text: _text.Draw(_batch, in cmd, view); break;
+                case DrawKind.Caret: _text.DrawCaret(_batch, in cmd, view, time, _shapes); break;
+                case DrawKind.PushClip: PushClip(cmd.Rect); break;
+                case DrawKind.PopClip: PopClip(); break;
+            }
+        }
+        _batch.End();
+    }
+
+    private void Begin(bool clipped)
+    {
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            clipped ? _scissor : RasterizerState.CullNone, null, _view.Matrix);
+    }
+
+    private void PushClip(in RectF r)
+    {
+        if (_clipDepth == MaxClipDepth) { _clipOverflow++; return; }
+        _view.ToScreen(r, out var x0, out var y0, out var x1, out var y1);
+        var rect = new Rectangle((int)x0, (int)y0, Math.Max(0, (int)(x1 - x0)), Math.Max(0, (int)(y1 - y0)));
+        rect = Rectangle.Intersect(rect, _clipDepth > 0 ? _clips[_clipDepth - 1] : new Rectangle(0, 0, _view.Width, _view.Height));
+        _clips[_clipDepth++] = rect;
+        _batch.End();
+        _device.ScissorRectangle = rect;
+        Begin(true);
+    }
+
+    private void PopClip()
+    {
+        if (_clipOverflow > 0) { _clipOverflow--; return; }
+        if (_clipDepth == 0) return;
+        _clipDepth--;
+        _batch.End();
+        if (_clipDepth > 0) _device.ScissorRectangle = _clips[_clipDepth - 1];
+        Begin(_clipDepth > 0);
+    }
+
+    private void Panel(in DrawCommand cmd)
+    {
+        _view.ToScreen(cmd.Rect, out var x0, out var y0, out var x1, out var y1);
+        float w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0) return;
+        float s = _view.Scale;
+        float radius = MathF.Min(cmd.Radius * s, MathF.Min(w, h) / 2);
+
+        if (cmd.Shadow && cmd.Color.A > 0)
+        {
+            // Small controls get a tighter shadow than large panels.
+            float blur = Math.Clamp(MathF.Min(cmd.Rect.W, cmd.Rect.H) * 0.12f, ShadowBlurMin, ShadowBlurMax) * s;
+            float drop = ShadowDrop * s;
+            var shadow = _shapes.Shadow(radius, blur, out var e);
+            NineSlice(shadow, x0 - e, y0 - e + drop, x1 + e, y1 + e + drop, Colors.Black(ShadowOpacity * cmd.Color.A / 255f));
+        }
+
+        if (cmd.Color.A > 0)
+        {
+            var fill = Colors.Xna(cmd.Color);
+            if (radius < 0.5f) Quad(x0, y0, x1, y1, fill);
+            else NineSlice(_shapes.RoundRect(radius, 0), x0, y0, x1, y1, fill);
+        }
+
+        if (cmd.BorderWidth > 0 && cmd.Border.A > 0)
+        {
+            // A hairline never thins below one screen pixel, so it survives a small window.
+            float border = MathF.Max(1, cmd.BorderWidth * s);
+            NineSlice(_shapes.RoundRect(radius, border), x0, y0, x1, y1, Colors.Xna(cmd.Border));
+        }
+    }
+
+    private void Picture(in DrawCommand cmd)
+    {
+        var tex = Texture(cmd.Picture);
+        if (tex == null) return;
+        _view.ToScreen(cmd.Rect, out var x0, out var y0, out var x1, out var y1);
+        if (x1 <= x0 || y1 <= y0) return;
+        float s = _view.Scale;
+        _batch.Draw(tex, new Vector2(_view.ToCanvasX(x0), _view.ToCanvasY(y0)), null, Colors.Xna(cmd.Color), 0f, Vector2.Zero,
+            new Vector2((x1 - x0) / (tex.Width * s), (y1 - y0) / (tex.Height * s)), SpriteEffects.None, 0f);
+    }
+
+    /// <summary>The picture's texture, made once from its decoded pixels (decoding now if nobody did yet).</summary>
+    private Texture2D Texture(Picture pic)
+    {
+        if (pic.HostHandle is Texture2D tex) return tex;
+        pic.HostHandle ??= PictureLoader.Decode(pic);
+        if (pic.HostHandle is not DecodedPicture d) return null;
+        tex = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color);
+        tex.SetData(d.Rgba);
+        pic.HostHandle = tex;
+        _textures.Add(tex);
+        return tex;
+    }
+
+    /// <summary>A plain rectangle in screen pixels, from the white texel block.</summary>
+    private void Quad(float x0, float y0, float x1, float y1, XColor color)
+    {
+        float s = _view.Scale;
+        var src = _shapes.White;
+        _batch.Draw(_shapes.WhiteTexture, new Vector2(_view.ToCanvasX(x0), _view.ToCanvasY(y0)), src, color, 0f, Vector2.Zero,
+            new Vector2((x1 - x0) / (src.Width * s), (y1 - y0) / (src.Height * s)), SpriteEffects.None, 0f);
+    }
+
+    /// <summary>Stretches a nine-slice over a screen rectangle: corners at 1:1, edges and middle stretched.</summary>
+    private void NineSlice(in Slice sl, float x0, float y0, float x1, float y1, XColor color)
+    {
+        float w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0) return;
+        int c = sl.Corner;
+        float cx = MathF.Min(c, w / 2), cy = MathF.Min(c, h / 2);
+        Span<float> dx = stackalloc float[4] { x0, x0 + cx, x1 - cx, x1 };
+        Span<float> dy = stackalloc float[4] { y0, y0 + cy, y1 - cy, y1 };
+        Span<int> sx = stackalloc int[4] { sl.X, sl.X + c, sl.X + c + 1, sl.X + sl.Size };
+        Span<int> sy = stackalloc int[4] { sl.Y, sl.Y + c, sl.Y + c + 1, sl.Y + sl.Size };
+        float s = _view.Scale;
+        for (int j = 0; j < 3; j++)
+        {
+            float dh = dy[j + 1] - dy[j];
+            if (dh <= 0) continue;
+            int sh = sy[j + 1] - sy[j];
+            for (int i = 0; i < 3; i++)
+            {
+                float dw = dx[i + 1] - dx[i];
+                if (dw <= 0) continue;
+                int sw = sx[i + 1] - sx[i];
+                _batch.Draw(sl.Texture, new Vector2(_view.ToCanvasX(dx[i]), _view.ToCanvasY(dy[j])), new Rectangle(sx[i], sy[j], sw, sh), color,
+                    0f, Vector2.Zero, new Vector2(dw / (sw * s), dh / (sh * s)), SpriteEffects.None, 0f);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures) t.Dispose();
+        _shapes.Dispose();
+        _batch.Dispose();
+        _scissor.Dispose();
+    }
+}

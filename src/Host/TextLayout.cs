@@ -1,0 +1,42 @@
+namespace Xianpai.Desktop;
+
+/// <summary>One laid-out line: a slice of the label's text and its width in font pixels.</summary>
+internal struct TextLine
+{
+    public int Start;
+    public int Length;
+    public int Width;
+}
+
+/// <summary>
+/// The wrapped lines of one text, kept until the text, the pixel size or the width changes, so a
+/// steady frame draws without measuring or allocating.
+/// </summary>
+internal sealed class TextLayout
+{
+    private TextLine[] _lines = new TextLine[2];
+
+    public string Text;
+    public int Version = -1;
+    public int PixelSize;
+    public bool Wrap;
+    public int MaxWidth;
+    public int Count;
+
+    public ref TextLine this[int i] => ref _lines[i];
+
+    public bool IsFor(string text, int version, int px, bool wrap, int maxWidth) =>
+        ReferenceEquals(Text, text) && Version == version && PixelSize == px && Wrap == wrap && (!wrap || MaxWidth == maxWidth);
+
+    public void Reset(string text, int version, int px, bool wrap, int maxWidth)
+    {
+        Text = text; Version = version; PixelSize = px; Wrap = wrap; MaxWidth = maxWidth;
+        Count = 0;
+    }
+
+    public void Add(int start, int length, int width)
+    {
+        if (Count == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
+        _lines[Count++] = new TextLine { Start = start, Length = length, Width = width };
+    }
+}

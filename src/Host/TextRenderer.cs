@@ -1,0 +1,258 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Xianpai.Platform;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Xianpai.Desktop;
+
+/// <summary>
+/// Labels, placeholders and the caret, drawn with one font system. Glyphs are rasterised at the
+/// size they take on screen and drawn back through the canvas transform at 1:1, so text is sharp
+/// at any window size. Wrapped lines are cached per label.
+/// </summary>
+internal sealed class TextRenderer : IDisposable
+{
+    private const float CaretPeriod = 1.06f;
+    private const float PlaceholderAlpha = 0.45f;
+    private const int SettleFrames = 15;
+    // Characters every page shows in numbers, rasterised ahead at each size in use.
+    private const string Common = "0123456789+-×/%.,:：，。！？、（）…·";
+
+    private readonly FontSystem _system;
+    private readonly float _heightPerEm;
+    private readonly Dictionary<int, DynamicSpriteFont> _fonts = new();
+    private readonly Dictionary<long, int> _advances = new();
+    private readonly ConditionalWeakTable<Label, TextLayout> _labels = new();
+    private readonly ConditionalWeakTable<InputField, TextLayout> _placeholders = new();
+    private readonly List<(float Size, string Chunk)> _warm = new();
+    private int _warmNext, _steadyFrames;
+    private float _warmScale = -1;
+
+    private InputField _blinkField;
+    private int _blinkVersion, _blinkCaret;
+    private float _blinkStart;
+
+    public TextRenderer(FontData font)
+    {
+        _system = new FontSystem(new FontSystemSettings
+        {
+            // Chinese pages use many glyphs: a large atlas keeps them on one texture, so a frame batches well.
+            TextureWidth = 2048,
+            TextureHeight = 2048,
+            PremultiplyAlpha = true,
+        });
+        // Widths are summed from single advances when wrapping; without kerning they match the drawing exactly.
+        _system.UseKernings = false;
+        _system.AddFont(font.Bytes);
+        _heightPerEm = font.HeightPerEm;
+    }
+
+    /// <summary>The rasteriser size for a label's em size on this screen.</summary>
+    public int PixelSize(float fontSize, float scale) =>
+        Math.Clamp((int)MathF.Round(fontSize * _heightPerEm * scale), 1, 1024);
+
+    public DynamicSpriteFont Font(int px)
+    {
+        if (_fonts.TryGetValue(px, out var f)) return f;
+        f = _system.GetFont(px);
+        _fonts[px] = f;
+        return f;
+    }
+
+    /// <summary>The advance of one code point in font pixels, measured once per size.</summary>
+    public int Advance(int px, int codepoint)
+    {
+        long key = ((long)px << 32) | (uint)codepoint;
+        if (_advances.TryGetValue(key, out var a)) return a;
+        var glyphs = Font(px).GetGlyphs(char.ConvertFromUtf32(codepoint), Vector2.Zero, Vector2.Zero);
+        a = glyphs.Count > 0 ? glyphs[0].XAdvance : 0;
+        _advances[key] = a;
+        return a;
+    }
+
+    public void Draw(SpriteBatch batch, in DrawCommand cmd, in CanvasView view)
+    {
+        var label = cmd.Label;
+        var text = label.Text;
+        var color = cmd.Color;
+        TextLayout layout;
+        int version;
+        if (text.Length == 0)
+        {
+            var field = label.Owner?.GetComponent<InputField>();
+            if (field == null || field.Placeholder.Length == 0) return;
+            text = field.Placeholder;
+            layout = _placeholders.GetValue(field, static _ => new TextLayout());
+            version = 0;
+            color = color.WithAlpha(color.A / 255f * PlaceholderAlpha);
+        }
+        else
+        {
+            layout = _labels.GetValue(label, static _ => new TextLayout());
+            version = label.Version;
+        }
+
+        int px = PixelSize(label.FontSize, view.Scale);
+        Prepare(layout, text, version, px, label.Wrap, cmd.Rect, view);
+        var font = Font(px);
+        var xc = Colors.Xna(color);
+        var scale = new Vector2(1 / view.Scale);
+        for (int i = 0; i < layout.Count; i++)
+        {
+            ref var line = ref layout[i];
+            if (line.Length == 0) continue;
+            LinePosition(layout, i, label, cmd.Rect, view, out var x, out var y);
+            font.DrawText(batch, new StringSegment(text, line.Start, line.Length), new Vector2(x, y), xc,
+                0f, Vector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+        }
+    }
+
+    /// <summary>A thin blinking bar at the field's caret; the blink restarts whenever the text or caret moves.</summary>
+    public void DrawCaret(SpriteBatch batch, in DrawCommand cmd, in CanvasView view, float time, ShapeAtlas shapes)
+    {
+        var label = cmd.Label;
+        var field = label?.Owner?.GetComponent<InputField>();
+        if (field == null) return;
+        if (field != _blinkField || label.Version != _blinkVersion || field.Caret != _blinkCaret)
+        {
+            _blinkField = field; _blinkVersion = label.Version; _blinkCaret = field.Caret;
+            _blinkStart = time;
+        }
+        if ((time - _blinkStart) % CaretPeriod >= CaretPeriod / 2) return;
+
+        int px = PixelSize(label.FontSize, view.Scale);
+        var layout = _labels.GetValue(label, static _ => new TextLayout());
+        var text = label.Text;
+        Prepare(layout, text, label.Version, px, label.Wrap, cmd.Rect, view);
+        int caret = Math.Clamp(field.Caret, 0, text.Length);
+        int lineIndex = 0;
+        for (int i = 0; i < layout.Count; i++)
+        {
+            ref var l = ref layout[i];
+            lineIndex = i;
+            if (caret <= l.Start + l.Length) break;
+        }
+        LinePosition(layout, lineIndex, label, cmd.Rect, view, out var x, out var y);
+        int offset = 0;
+        if (layout.Count > 0)
+        {
+            ref var line = ref layout[lineIndex];
+            int end = Math.Clamp(caret, line.Start, line.Start + line.Length);
+            offset = LineBreaker.Width(text, line.Start, end, this, px);
+        }
+        float box = px / view.Scale;
+        float cx = view.SnapX(x + offset / view.Scale);
+        float w = MathF.Max(2, 1 / view.Scale);
+        batch.Draw(shapes.WhiteTexture, new Vector2(cx, view.SnapY(y + box * 0.08f)), shapes.White, Colors.Xna(label.Color),
+            0f, Vector2.Zero, new Vector2(w / shapes.White.Width, box * 0.84f / shapes.White.Height), SpriteEffects.None, 0f);
+    }
+
+    private void Prepare(TextLayout layout, string text, int version, int px, bool wrap, in RectF rect, in CanvasView view)
+    {
+        int maxWidth = (int)MathF.Floor(rect.W * view.Scale + 0.01f);
+        if (layout.IsFor(text, version, px, wrap, maxWidth)) return;
+        layout.Reset(text, version, px, wrap, maxWidth);
+        LineBreaker.Layout(layout, text, wrap, Math.Max(maxWidth, 1), this, px);
+    }
+
+    /// <summary>Top-left of a line in canvas units, snapped to a screen pixel, from the label's alignment.</summary>
+    private static void LinePosition(TextLayout layout, int index, Label label, in RectF rect, in CanvasView view, out float x, out float y)
+    {
+        float box = layout.PixelSize / view.Scale;
+        float advance = label.FontSize * label.LineSpacing;
+        int lines = Math.Max(layout.Count, 1);
+        float block = box + (lines - 1) * advance;
+        float top = label.VAlign switch
+        {
+            VAlign.Top => rect.Y,
+            VAlign.Bottom => rect.Bottom - block,
+            _ => rect.Y + (rect.H - block) / 2,
+        };
+        float width = layout.Count > 0 ? layout[index].Width / view.Scale : 0;
+        x = label.HAlign switch
+        {
+            HAlign.Left => rect.X,
+            HAlign.Right => rect.Right - width,
+            _ => rect.X + (rect.W - width) / 2,
+        };
+        x = view.SnapX(x);
+        y = view.SnapY(top + index * advance);
+    }
+
+    /// <summary>
+    /// Notes every character of every label in the scene, by size, to rasterise ahead of need. Hidden
+    /// pages are included: their glyphs are made in small steps between frames, before they are opened.
+    /// </summary>
+    public void CollectWarmup(Scene scene)
+    {
+        var bySize = new Dictionary<float, HashSet<int>>();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], bySize);
+        _warm.Clear();
+        var chunk = new System.Text.StringBuilder();
+        foreach (var (size, set) in bySize)
+        {
+            foreach (var ch in Common) set.Add(ch);
+            int n = 0;
+            foreach (var cp in set)
+            {
+                chunk.Append(char.ConvertFromUtf32(cp));
+                // Small steps, so a frame never spends long on them.
+                if (++n == 8) { _warm.Add((size, chunk.ToString())); chunk.Clear(); n = 0; }
+            }
+            if (chunk.Length > 0) { _warm.Add((size, chunk.ToString())); chunk.Clear(); }
+        }
+        _warmNext = 0;
+        _warmScale = -1;
+    }
+
+    private static void Collect(SceneObject o, Dictionary<float, HashSet<int>> bySize)
+    {
+        var label = o.GetComponent<Label>();
+        if (label != null)
+        {
+            if (!bySize.TryGetValue(label.FontSize, out var set)) bySize[label.FontSize] = set = new HashSet<int>();
+            AddAll(set, label.Text);
+            var field = o.GetComponent<InputField>();
+            if (field != null) AddAll(set, field.Placeholder);
+        }
+        for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), bySize);
+    }
+
+    private static void AddAll(HashSet<int> set, string text)
+    {
+        for (int i = 0; i < text.Length; i += LineBreaker.Step(text, i))
+        {
+            int cp = LineBreaker.CodePoint(text, i);
+            if (cp > ' ') set.Add(cp);
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the next noted glyphs until the time budget is spent, by drawing them off the
+    /// canvas in the frame's batch. Starts over when the screen scale (and so every pixel size) changes
+    /// and has stayed the same for a few frames.
+    /// </summary>
+    public void WarmStep(SpriteBatch batch, in CanvasView view, double budgetMs)
+    {
+        if (view.Scale != _warmScale) { _warmScale = view.Scale; _warmNext = 0; _steadyFrames = 0; return; }
+        // While the player drags the window's edge every frame has a new scale: wait until it settles.
+        if (_steadyFrames < SettleFrames) { _steadyFrames++; return; }
+        if (_warmNext >= _warm.Count) return;
+        long start = Stopwatch.GetTimestamp();
+        long budget = (long)(budgetMs * Stopwatch.Frequency / 1000);
+        var far = new Vector2(-8 * Scene.CanvasWidth, -8 * Scene.CanvasHeight);
+        var scale = new Vector2(1 / view.Scale);
+        while (_warmNext < _warm.Count && Stopwatch.GetTimestamp() - start < budget)
+        {
+            var (size, chunk) = _warm[_warmNext++];
+            Font(PixelSize(size, view.Scale)).DrawText(batch, chunk, far, XColor.Transparent,
+                0f, Vector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+        }
+    }
+
+    public void Dispose() => _system.Dispose();
+}

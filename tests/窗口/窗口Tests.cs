@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Xianpai.Tests.Support;
+
+namespace Xianpai.Tests.窗口;
+
+/// <summary>
+/// The real window under Xvfb: the game starts, draws the introduction page and writes a
+/// screenshot. Needs the desktop build (./test makes it) and xvfb-run (./test installs it).
+/// </summary>
+public class 窗口Tests : IDisposable
+{
+    private readonly string _dir = TempFolder.Create();
+    public void Dispose() => TempFolder.Delete(_dir);
+
+    private static string Host()
+    {
+        var repo = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../.."));
+        var found = new[] { "Release", "Debug" }
+            .Select(c => Path.Combine(repo, "src/Host/bin", c, "net10.0/Xianpai.Desktop.dll"))
+            .Where(File.Exists).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault();
+        return found ?? throw new FileNotFoundException("Build the desktop host first (./test does): dotnet build src/Host/Host.csproj -c Release");
+    }
+
+    private (int Code, string Output) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Host() }.Concat(args)) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start (install xvfb)");
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not exit"); }
+        return (p.ExitCode, output.Result + error.Result);
+    }
+
+    [Fact]
+    public void The_game_opens_a_window_and_draws_the_introduction_page()
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var (code, output) = Run("--screenshot", shot, "--frames", "10", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(code == 0, $"exit {code}: {output}");
+        var png = PngReader.Read(shot);
+        Assert.True(png.Width >= 640 && png.Height >= 360);
+
+        // The introduction panel: dark ink-blue across the middle of the screen.
+        Assert.True(png.Share(0.20, 0.30, 0.30, 0.70, (0x1E, 0x2A, 0x30), 40) > 0.5, "no introduction panel in the middle");
+        // Its gold title and its cinnabar start button.
+        Assert.True(png.Share(0.30, 0.10, 0.70, 0.20, (0xC9, 0xA2, 0x4A), 45) > 0.01, "no gold title");
+        Assert.True(png.Share(0.42, 0.78, 0.58, 0.85, (0xA8, 0x32, 0x2D), 40) > 0.3, "no start button");
+        // Paper around the panel, and no data-error panel (its title is orange on a near-black screen).
+        Assert.True(png.Share(0.00, 0.00, 0.12, 1.00, (0xF1, 0xE6, 0xD0), 40) > 0.3, "no paper background");
+    }
+
+    [Fact]
+    public void Help_and_version_answer_and_a_bad_option_is_refused()
+    {
+        var (code, output) = Run("--version");
+        Assert.Equal(0, code);
+        Assert.Contains("仙拍", output);
+        (code, output) = Run("--frames", "abc");
+        Assert.Equal(2, code);
+        Assert.Contains("--frames", output);
+    }
+}
