@@ -33,6 +33,8 @@ internal sealed class DesktopGame : Game
     private float _time;
     private bool _handCursor, _resizing;
     private int _windowedWidth, _windowedHeight;
+    private HeadlessDriver _clicker;
+    private FrameStats _stats;
 
     public DesktopGame(HostOptions options, Task<FontData> font, Task<GameStart> start)
     {
@@ -81,6 +83,22 @@ internal sealed class DesktopGame : Game
             return;
         }
         _scene = start.Scene;
+        if (_options.Clicks.Count > 0) _clicker = new HeadlessDriver(_scene);
+        if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats);
+    }
+
+    /// <summary>The --click buttons, one a frame from the third, through the same hit-testing as the pointer.</summary>
+    private void ScriptedClick()
+    {
+        int i = _framesDrawn - 2;
+        if (_clicker == null || i < 0 || i >= _options.Clicks.Count) return;
+        try { _clicker.Click(_options.Clicks[i]); }
+        catch (Exception e) when (e is ClickRefusedException or KeyNotFoundException)
+        {
+            Console.Error.WriteLine($"--click {_options.Clicks[i]}: {e.Message}");
+            ExitCode = 1;
+            Exit();
+        }
     }
 
     /// <summary>
@@ -105,6 +123,8 @@ internal sealed class DesktopGame : Game
         if (!_options.Unattended) _input.Poll(_scene, View(), Mouse.GetState());
         if (_input.FullScreenRequested) { _input.FullScreenRequested = false; ToggleFullScreen(); }
 
+        _stats?.BeginFrame(_framesDrawn, _scene);
+        ScriptedClick();
         _scene.Step(dt);
         if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
         _audio?.Update(_scene);
@@ -132,6 +152,11 @@ internal sealed class DesktopGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_stats != null && _stats.EndFrame())
+        {
+            Console.Out.WriteLine(_stats.Report());
+            Exit();
+        }
         if (_options.StartupProbe && _framesDrawn == 1)
         {
             double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

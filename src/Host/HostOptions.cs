@@ -18,9 +18,13 @@ internal sealed class HostOptions
     public int WindowHeight { get; private set; } = 720;
     public bool StartupProbe { get; private set; }
     public bool NoVsync { get; private set; }
+    /// <summary>Buttons to click, one per frame from the third, before a screenshot (by scene path).</summary>
+    public List<string> Clicks { get; } = new();
+    /// <summary>Measure this many windowed frames with toasts on screen, print the figures and exit.</summary>
+    public int FrameStats { get; private set; }
 
     /// <summary>Runs without a player: a screenshot or the start-up probe.</summary>
-    public bool Unattended => Screenshot != null || StartupProbe;
+    public bool Unattended => Screenshot != null || StartupProbe || FrameStats > 0;
 
     public const string Usage =
         "仙拍 — a cultivation game.\n" +
@@ -33,6 +37,8 @@ internal sealed class HostOptions
         "  --windowed-size WxH    open the window at W×H pixels (default 1280x720)\n" +
         "  --screenshot FILE      render some frames, write the window as a PNG file and exit\n" +
         "  --frames N             frames to render before the screenshot (default 10)\n" +
+        "  --click PATH           with --screenshot: click the button at this scene path first (repeatable)\n" +
+        "  --frame-stats N        measure N frames with toasts on screen, print CPU time and bytes per frame, exit\n" +
         "  --startup-probe        print the milliseconds from process start to the first shown frame, then exit\n" +
         "  --no-vsync             do not wait for the display's refresh between frames\n" +
         "  --version              print the name and version and exit\n" +
@@ -89,6 +95,16 @@ internal sealed class HostOptions
                     { error = $"--frames: \"{frames}\" is not a frame count from 1 to 1000000"; return null; }
                     o.Frames = n; framesGiven = true;
                     break;
+                case "--click":
+                    if (!Value(args, ref i, arg, inline, out var click, out error)) return null;
+                    o.Clicks.Add(click);
+                    break;
+                case "--frame-stats":
+                    if (!Value(args, ref i, arg, inline, out var fs, out error)) return null;
+                    if (!int.TryParse(fs, NumberStyles.None, CultureInfo.InvariantCulture, out var fn) || fn < 1 || fn > 150)
+                    { error = $"--frame-stats: \"{fs}\" is not a frame count from 1 to 150 (toasts last 180 frames)"; return null; }
+                    o.FrameStats = fn;
+                    break;
                 case "--windowed-size":
                     if (!Value(args, ref i, arg, inline, out var size, out error)) return null;
                     if (!TryParseSize(size, out var w, out var h))
@@ -105,6 +121,8 @@ internal sealed class HostOptions
             { error = $"{arg} takes no value"; return null; }
         }
         if (framesGiven && o.Screenshot == null) { error = "--frames goes with --screenshot FILE"; return null; }
+        if (o.Clicks.Count > 0 && o.Screenshot == null) { error = "--click goes with --screenshot FILE"; return null; }
+        if (o.Screenshot != null && o.Frames < o.Clicks.Count + 3) { error = $"--frames: {o.Frames} frames leave no time for {o.Clicks.Count} clicks; give at least {o.Clicks.Count + 3}"; return null; }
         return o;
     }
 

@@ -33,12 +33,20 @@ static void Measure(string name, int frames, Action frame, int warmup = 600)
 {
     for (int i = 0; i < warmup; i++) frame();   // warm up: JIT, caches, first layout
     GC.Collect();
-    var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+    long cpu = ThreadCpu();
     long before = GC.GetAllocatedBytesForCurrentThread();
     long start = Stopwatch.GetTimestamp();
     for (int i = 0; i < frames; i++) frame();
     var elapsed = Stopwatch.GetElapsedTime(start);
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    var cpuUsed = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-    Console.WriteLine($"{name}\t{elapsed.TotalMilliseconds * 1000 / frames:0.0}\t{(double)bytes / frames:0.0}\t{cpuUsed.TotalMilliseconds * 1000 / frames:0.0}");
+    long cpuUsed = ThreadCpu() - cpu;
+    // Name, thread CPU µs, wall µs, bytes per frame.
+    Console.WriteLine($"{name}\t{cpuUsed / 1000.0 / frames:0.0}\t{elapsed.TotalMilliseconds * 1000 / frames:0.0}\t{(double)bytes / frames:0.0}");
 }
+
+static long ThreadCpu() => clock_gettime(3, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanos : 0;
+
+[System.Runtime.InteropServices.DllImport("libc.so.6")]
+static extern int clock_gettime(int clock, out TimeSpec t);
+
+struct TimeSpec { public long Seconds; public long Nanos; }

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Xianpai.Desktop;
+
+/// <summary>
+/// Measures whole windowed frames (input, scene step, audio, draw list, rendering) with three
+/// toasts on screen: CPU time and bytes allocated on the main thread per frame.
+/// </summary>
+internal sealed class FrameStats
+{
+    // Long enough for the glyph warm-up to finish; the toasts' own first frames are left out too.
+    private const int WarmupFrames = 240, ToastSettleFrames = 10;
+    private readonly int _frames;
+    private int _measured;
+    private bool _inFrame;
+    private long _start, _bytes, _ticks, _threadCpuStart, _threadCpu;
+
+    public FrameStats(int frames) { _frames = frames; }
+
+    public void BeginFrame(int framesDrawn, Xianpai.Platform.Scene scene)
+    {
+        if (framesDrawn == WarmupFrames)
+        {
+            var toasts = dl<wj>.a.ts;
+            toasts?.ts("灵石+10000");
+            toasts?.ts("纳戒已升级为须弥戒");
+            toasts?.ts("距离纳戒升级还差9次炼制");
+        }
+        if (framesDrawn < WarmupFrames + ToastSettleFrames) return;
+        _inFrame = true;
+        _bytes -= GC.GetAllocatedBytesForCurrentThread();
+        _threadCpuStart = ThreadCpu.Nanoseconds();
+        _start = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>True when enough frames have been measured.</summary>
+    public bool EndFrame()
+    {
+        if (!_inFrame) return false;
+        _ticks += Stopwatch.GetTimestamp() - _start;
+        _threadCpu += ThreadCpu.Nanoseconds() - _threadCpuStart;
+        _bytes += GC.GetAllocatedBytesForCurrentThread();
+        _inFrame = false;
+        return ++_measured >= _frames;
+    }
+
+    public string Report()
+    {
+        double frameUs = _ticks * 1_000_000.0 / Stopwatch.Frequency / _measured;
+        // Name, main-thread CPU µs, wall µs (with the software GL's present), bytes per frame.
+        return string.Format(CultureInfo.InvariantCulture,
+            "window frame with toasts\t{0:0.0}\t{1:0.0}\t{2:0.0}",
+            _threadCpu / 1000.0 / _measured, frameUs, (double)_bytes / _measured);
+    }
+}
+
+/// <summary>CPU time of the calling thread, from the C library (Linux).</summary>
+internal static class ThreadCpu
+{
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanos; }
+
+    [DllImport("libc.so.6")] private static extern int clock_gettime(int clock, out TimeSpec t);
+
+    public static long Nanoseconds()
+    {
+        const int ThreadCpuClock = 3;
+        return clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanos : 0;
+    }
+}
