@@ -4,6 +4,23 @@
 using System.Diagnostics;
 using Xianpai.Platform;
 
+if (args.Length == 2 && args[0] == "--demo-save")
+{
+    // A played game for screenshots: some goods, pills and gear in the ring.
+    var scene0 = 游戏启动.Start(new EngineOptions { DataDir = args[1], Seed = 7, Urls = new RecordingUrlOpener() });
+    new HeadlessDriver(scene0).Click("游戏介绍页面/面板/关闭");
+    var w0 = dl<wj>.a;
+    foreach (var (key, n) in new[] { ("3-2", 3), ("4-2", 2), ("1-3", 1), ("5-4", 1), ("12-3", 2), ("17-5", 1), ("2-6", 1), ("13-2", 4) })
+        for (int i = 0; i < n; i++) w0.进入背包(w0.物品词典[key].名称);
+    w0.dw.灵石 = 48260;
+    w0.dw.修为 = 640;
+    w0.dw.渡劫把握 = 35;
+    w0.dw.年龄 = 300;
+    cd.c();
+    Engine.Stop();
+    return;
+}
+
 var data = Path.Combine(Path.GetTempPath(), "xianpai-bench-" + Environment.ProcessId);
 try
 {
