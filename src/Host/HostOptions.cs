@@ -44,7 +44,7 @@ internal sealed class HostOptions
         "  --version              print the name and version and exit\n" +
         "  --help                 print this text and exit\n" +
         "\n" +
-        "Keys: F11 or Alt+Enter switches full screen; Ctrl+V pastes into a text field.\n";
+        "Keys: F11 or Alt+Enter switches full screen; Esc closes the top panel; Ctrl+V pastes into a text field.\n";
 
     /// <summary>Reads the arguments; on a mistake returns null with a message naming the fix.</summary>
     public static HostOptions Parse(string[] args, out string error)

@@ -68,9 +68,7 @@ internal sealed class InputMapper
                 var text = Clipboard.GetText();
                 if (!string.IsNullOrEmpty(text)) scene.QueueInput(new InputEvent(InputKind.Paste, Text: text));
                 break;
-            case KeyAction.Back:
-                // Esc will close the top panel once the pages offer a way to; it does nothing yet.
-                break;
+            case KeyAction.Back: scene.QueueInput(new InputEvent(InputKind.Back)); break;
         }
     }
 }

@@ -12,6 +12,8 @@ public sealed class Button : Component
 
     public ButtonColors Colors { get; set; } = Theme.Primary;
     public bool Interactable { get; set; } = true;
+    /// <summary>The control that Esc presses: a panel's close or cancel button.</summary>
+    public bool Back { get; set; }
     public bool Hovered { get; internal set; }
     public bool Pressed { get; internal set; }
 

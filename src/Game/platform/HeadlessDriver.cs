@@ -69,6 +69,9 @@ public sealed class HeadlessDriver
 
     public void Key(EditKey key) => Scene.Deliver(new InputEvent(InputKind.Key, Key: key));
 
+    /// <summary>The Esc key.</summary>
+    public void Back() => Scene.Deliver(new InputEvent(InputKind.Back));
+
     public string Text(string path) => Scene.Require(path).RequireComponent<Label>().Text;
 
     /// <summary>Shown: the object and all its ancestors are active.</summary>

@@ -242,7 +242,7 @@ public static class LayoutLoader
 
     private static Func<Component> ReadButton(string file, XElement e, string path, ObjectDesc d)
     {
-        var colors = Theme.Primary; bool interactable = true;
+        var colors = Theme.Primary; bool interactable = true, back = false;
         foreach (var a in e.Attributes())
         {
             switch (a.Name.LocalName)
@@ -252,11 +252,12 @@ public static class LayoutLoader
                     break;
                 case "click": d.Clicks.Add((a.Value, LineOf(a))); break;
                 case "interactable": interactable = Bool(file, a, path); break;
+                case "back": back = Bool(file, a, path); break;
                 default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Button>"); break;
             }
         }
         NoChildren(file, e, path);
-        return () => new Button { Colors = colors, Interactable = interactable };
+        return () => new Button { Colors = colors, Interactable = interactable, Back = back };
     }
 
     private static Func<Component> ReadInput(string file, XElement e, string path)

@@ -39,6 +39,7 @@ public sealed partial class Scene
             case InputKind.Text: if (_focused != null && Alive(_focused)) _focused.Type(e.Text); break;
             case InputKind.Paste: if (_focused != null && Alive(_focused)) _focused.Paste(e.Text); break;
             case InputKind.Key: if (_focused != null && Alive(_focused)) _focused.Key(e.Key); break;
+            case InputKind.Back: PressBack(); break;
         }
     }
 
@@ -93,6 +94,27 @@ public sealed partial class Scene
         if (dragged) return;
         var b = FindUp<Button>(HitTest(x, y));
         if (b == pressed && Alive(b)) b.Click();
+    }
+
+    /// <summary>
+    /// Esc: presses the topmost shown back button that a click could reach. A panel without one
+    /// (a choice the player must make) keeps Esc from reaching what lies under it.
+    /// </summary>
+    private void PressBack()
+    {
+        Button top = null;
+        for (int i = 0; i < _roots.Count; i++) FindBack(_roots[i], ref top);
+        if (top == null) return;
+        var c = top.Owner.Rect.Computed.Centre;
+        if (ButtonAt(c.X, c.Y) == top) top.Click();
+    }
+
+    private static void FindBack(SceneObject o, ref Button top)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var b = o.GetComponent<Button>();
+        if (b != null && b.Back && b.Enabled && b.Interactable) top = b;
+        for (int i = 0; i < o.Children.Count; i++) FindBack(o.Children[i], ref top);
     }
 
     private static T FindUp<T>(SceneObject o) where T : Component
