@@ -50,6 +50,7 @@ public class 背包页Tests : IDisposable
         放入("4-1", 1);
         D.Click("游戏首页/功能/洞府");
         D.Step();
+        Assert.False(D.Shown("背包/空空如也"));
 
         D.Click("背包/物品栏/Viewport/Content/背包物品/操作按钮/黄色按钮");
         Assert.Equal(灵丹.增加修为, W.dw.修为);
@@ -68,6 +69,7 @@ public class 背包页Tests : IDisposable
         D.Click("背包/物品栏/Viewport/Content/#1/操作按钮/黄色按钮");
         Assert.Equal(突破丹.增加突破值, W.dw.渡劫把握);
         Assert.Empty(W.背包);
+        Assert.True(D.Shown("背包/空空如也"));
     }
 
     [Fact]
@@ -98,5 +100,6 @@ public class 背包页Tests : IDisposable
         D.Step();
         Assert.Equal(0, 列表.ChildCount);
         Assert.Equal($"{W.dw.储物.名称} 0/{W.dw.储物.格子容量}", D.Text("背包/Text"));
+        Assert.True(D.Shown("背包/空空如也"));
     }
 }

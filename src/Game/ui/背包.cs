@@ -11,6 +11,9 @@ public class 背包 : 脚本父类
     public SceneObject 背包物品容器;
     public Template 背包物品预制体;
 
+    // Shown when the list has no row to show, so an empty ring does not look like a broken page.
+    private SceneObject _空提示;
+    private int _显示行数;
     private 物品 _标题戒指;
     private int _标题数量 = -1, _标题容量 = -1;
 
@@ -22,6 +25,7 @@ public class 背包 : 脚本父类
         标题文本 = 文本("Text");
         背包物品容器 = t.Require("物品栏/Viewport/Content");
         背包物品预制体 = Engine.Resources.Template("预制体/背包物品");
+        _空提示 = t.Find("空空如也");
         dl<wj>.a.bb = this;
     }
 
@@ -41,7 +45,15 @@ public class 背包 : 脚本父类
     {
         g.SetActive(true);
         dll<ff>.a.ql(背包物品容器);
+        _显示行数 = 0;
         if (v == 1 || v == 0) 更新背包物品列表(v);
+        _空提示?.SetActive(_显示行数 == 0);
+    }
+
+    private void 行已用完(SceneObject row)
+    {
+        row.SetActive(false);
+        if (--_显示行数 == 0) _空提示?.SetActive(true);
     }
 
     public void gb() => g.SetActive(false);
@@ -60,7 +72,8 @@ public class 背包 : 脚本父类
             row.Require("物品数量").RequireComponent<Label>().Text = 数量.ToString();
             var 说明 = row.Require("操作按钮/无法使用");
             var 按钮 = row.Require("操作按钮/黄色按钮");
-            var 行 = new 背包行(wp, row);
+            var 行 = new 背包行(this, wp, row);
+            _显示行数++;
             if (v == 0)
             {
                 说明.RequireComponent<Label>().Text = wp.背包显示介绍;
@@ -81,10 +94,11 @@ public class 背包 : 脚本父类
     /// <summary>A row remembers the catalogue item it shows and its own object.</summary>
     private sealed class 背包行
     {
+        private readonly 背包 _page;
         private readonly 物品 _wp;
         private readonly SceneObject _row;
 
-        public 背包行(物品 wp, SceneObject row) { _wp = wp; _row = row; }
+        public 背包行(背包 page, 物品 wp, SceneObject row) { _page = page; _wp = wp; _row = row; }
 
         public void 战斗外使用()
         {
@@ -92,7 +106,7 @@ public class 背包 : 脚本父类
             w.消耗物品(_wp.名称);
             if (_wp.类型 == 4) w.dw.渡劫把握 += _wp.增加突破值;
             if (_wp.类型 == 3) w.dw.修为 += _wp.增加修为;
-            if (!w.背包.ContainsKey(_wp.名称)) _row.SetActive(false);
+            if (!w.背包.ContainsKey(_wp.名称)) _page.行已用完(_row);
             cd.c();
         }
 
@@ -109,7 +123,7 @@ public class 背包 : 脚本父类
                 _ => (4, _wp.血量),
             };
             w.dj.使用背包道具(kind, amount);
-            if (!w.背包.ContainsKey(_wp.名称)) _row.SetActive(false);
+            if (!w.背包.ContainsKey(_wp.名称)) _page.行已用完(_row);
             cd.c();
         }
     }
