@@ -3,7 +3,7 @@
 # Usage: scripts/ensure-deps.sh [play|test]
 set -euo pipefail
 want=(fonts-lxgw-wenkai)
-[ "${1:-play}" = test ] && want+=(xvfb xauth libgl1-mesa-dri)
+[ "${1:-play}" = test ] && want+=(xvfb xauth libgl1-mesa-dri xdotool)
 
 missing=()
 for p in "${want[@]}"; do

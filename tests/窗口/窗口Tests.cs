@@ -52,6 +52,42 @@ public class 窗口Tests : IDisposable
     }
 
     [Fact]
+    public void A_player_clicks_through_the_window_into_the_dwelling_and_out_and_the_game_is_saved()
+    {
+        // Where the three buttons are on a 1280×720 window, from the real layout.
+        var points = new List<(float X, float Y)>();
+        using (var game = new GameFixture())
+        {
+            var view = new Xianpai.Desktop.CanvasView(1280, 720);
+            foreach (var path in new[] { "游戏介绍页面/面板/关闭", "游戏首页/功能/洞府", "家/关闭" })
+            {
+                var c = game.Scene.Require(path).Rect.Computed.Centre;
+                points.Add((view.ToScreenX(c.X), view.ToScreenY(c.Y)));
+            }
+        }
+        var data = Path.Combine(_dir, "data");
+        // The real pointer through X: press and release at each button, as a player's mouse does.
+        var script = "dotnet \"$1\" --data-dir \"$2\" & pid=$!; sleep 3; " +
+            string.Concat(points.Select(p => $"xdotool mousemove --sync {p.X:0} {p.Y:0}; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.8; ")) +
+            "for i in $(seq 1 50); do [ -f \"$2/kobet.txt\" ] && break; sleep 0.2; done; kill $pid; wait $pid 2>/dev/null; true";
+        var (code, output) = RunShell(script, Host(), data);
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(Path.Combine(data, "kobet.txt")), "closing the dwelling did not save: " + output);
+    }
+
+    private (int Code, string Output) RunShell(string script, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script, "window-test" }.Concat(args)) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start (install xvfb)");
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the window test did not finish"); }
+        return (p.ExitCode, output.Result + error.Result);
+    }
+
+    [Fact]
     public void Help_and_version_answer_and_a_bad_option_is_refused()
     {
         var (code, output) = Run("--version");
