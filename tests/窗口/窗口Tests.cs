@@ -21,15 +21,23 @@ public class 窗口Tests : IDisposable
         return found ?? throw new FileNotFoundException("Build the desktop host first (./test does): dotnet build src/Host/Host.csproj -c Release");
     }
 
-    private (int Code, string Output) Run(params string[] args)
+    /// <summary>Runs the game with these arguments on a virtual 1280×720 screen.</summary>
+    private static (int Code, string Output) Run(params string[] args) =>
+        UnderXvfb(new[] { "dotnet", Host() }.Concat(args));
+
+    /// <summary>Runs a shell script on a virtual screen; the arguments are $1, $2, …</summary>
+    private static (int Code, string Output) RunShell(string script, params string[] args) =>
+        UnderXvfb(new[] { "bash", "-c", script, "window-test" }.Concat(args));
+
+    private static (int Code, string Output) UnderXvfb(IEnumerable<string> command)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Host() }.Concat(args)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command)) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start (install xvfb)");
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not exit"); }
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the run under Xvfb did not finish"); }
         return (p.ExitCode, output.Result + error.Result);
     }
 
@@ -73,18 +81,6 @@ public class 窗口Tests : IDisposable
         var (code, output) = RunShell(script, Host(), data);
         Assert.True(code == 0, output);
         Assert.True(File.Exists(Path.Combine(data, "kobet.txt")), "closing the dwelling did not save: " + output);
-    }
-
-    private (int Code, string Output) RunShell(string script, params string[] args)
-    {
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script, "window-test" }.Concat(args)) psi.ArgumentList.Add(a);
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start (install xvfb)");
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the window test did not finish"); }
-        return (p.ExitCode, output.Result + error.Result);
     }
 
     [Fact]

@@ -72,14 +72,10 @@ public static class Engine
         fresh.UseBindings(Bindings);
         LayoutLoader.Populate(fresh, template);
         var roots = new List<SceneObject>(fresh.Roots);
-        Scene.ReplaceRoots(DetachAll(fresh, roots));
-        Scene.UpdateLayout();
-    }
-
-    private static IEnumerable<SceneObject> DetachAll(Scene from, List<SceneObject> roots)
-    {
+        // The new objects move over from the scene they were built in.
         foreach (var r in roots) { r.DetachRoot(); r.Scene = null; }
-        return roots;
+        Scene.ReplaceRoots(roots);
+        Scene.UpdateLayout();
     }
 
     /// <summary>Ends the current scene (every object destroyed).</summary>

@@ -87,7 +87,7 @@ public static class LayoutLoader
         if (name.Contains('/')) Fail(file, e, parentPath, $"object name \"{name}\" may not hold \"/\"");
         string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
         var d = new ObjectDesc { Name = name, Line = LineOf(e), PathText = path };
-        bool stretchGiven = false, pointGiven = false;
+        bool pointGiven = false;
         float[] inset = null;
         foreach (var a in e.Attributes())
         {
@@ -100,7 +100,7 @@ public static class LayoutLoader
                 case "anchor":
                     var n = Floats(file, a, path, 2, 4);
                     if (n.Length == 2) { d.AnchorMin = d.AnchorMax = new Vec2(n[0], n[1]); pointGiven = true; }
-                    else { d.AnchorMin = new Vec2(n[0], n[1]); d.AnchorMax = new Vec2(n[2], n[3]); stretchGiven = true; }
+                    else { d.AnchorMin = new Vec2(n[0], n[1]); d.AnchorMax = new Vec2(n[2], n[3]); }
                     break;
                 case "pivot": { var p = Floats(file, a, path, 2, 2); d.Pivot = new Vec2(p[0], p[1]); break; }
                 case "pos": { var p = Floats(file, a, path, 2, 2); d.Position = new Vec2(p[0], p[1]); break; }
@@ -121,7 +121,6 @@ public static class LayoutLoader
             d.Size = new Vec2(-(l + r), -(t + b));
             d.Position = new Vec2((l - r) / 2, (t - b) / 2);
         }
-        _ = stretchGiven;
 
         var childNames = new HashSet<string>();
         foreach (var c in e.Elements())
@@ -178,11 +177,11 @@ public static class LayoutLoader
                         default: Fail(file, a, path, $"unknown image style \"{a.Value}\" (panel, card, dim, pill, button)"); break;
                     }
                     break;
-                case "fill": fill = ColorOf(file, a, path, fill.A); break;
-                case "tint": tint = ColorOf(file, a, path, 255); break;
+                case "fill": fill = ColorOf(file, a, path); break;
+                case "tint": tint = ColorOf(file, a, path); break;
                 case "alpha": alpha = Float(file, a, path); break;
                 case "radius": radius = Float(file, a, path); break;
-                case "border": border = ColorOf(file, a, path, 255); if (bw == 0) bw = 2; break;
+                case "border": border = ColorOf(file, a, path); if (bw == 0) bw = 2; break;
                 case "border-width": bw = Float(file, a, path); break;
                 case "shadow": shadow = Bool(file, a, path); break;
                 case "raycast": ray = Bool(file, a, path); break;
@@ -204,7 +203,7 @@ public static class LayoutLoader
             {
                 case "text": text = a.Value; break;
                 case "size": size = Float(file, a, path); break;
-                case "color": color = ColorOf(file, a, path, 255); break;
+                case "color": color = ColorOf(file, a, path); break;
                 case "style":
                     switch (a.Value)
                     {
@@ -373,7 +372,7 @@ public static class LayoutLoader
         return r;
     }
 
-    private static Color ColorOf(string file, XAttribute a, string path, byte defaultAlpha)
+    private static Color ColorOf(string file, XAttribute a, string path)
     {
         if (!Color.TryParse(a.Value, out var c)) return Bad<Color>(file, a, path, "a colour (#RRGGBB, #RRGGBBAA or a name)");
         return c;
