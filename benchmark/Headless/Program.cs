@@ -29,7 +29,7 @@ try
     driver.Click("游戏介绍页面/面板/关闭");
     var w = dl<wj>.a;
     foreach (var name in w.物品大全.Keys.Take(8)) w.进入背包(name);
-    driver.Click("游戏首页/功能/洞府");
+    driver.Click("游戏首页/地图/居所/按钮/洞府");
     var draw = new DrawList();
 
     Measure("front page + dwelling + inventory", 20000, () => { scene.Step(1f / 60f); draw.Build(scene); });

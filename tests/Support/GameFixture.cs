@@ -10,13 +10,13 @@ public sealed class GameFixture : IDisposable
 {
     public static string Resources => Path.Combine(AppContext.BaseDirectory, "resources");
 
-    public GameFixture(string dataDir = null, Action<EngineOptions> configure = null)
+    public GameFixture(string dataDir = null, Action<EngineOptions> configure = null, IAdvertDispatcher adverts = null)
     {
         DataDir = dataDir ?? TempFolder.Create();
         _ownsData = dataDir == null;
-        var options = new EngineOptions { ResourceRoot = Resources, DataDir = DataDir, Random = Random, Urls = Urls };
+        var options = new EngineOptions { ResourceRoot = Resources, DataDir = DataDir, Random = Random, Urls = Urls, Clock = Clock };
         configure?.Invoke(options);
-        Scene = 游戏启动.Start(options);
+        Scene = 游戏启动.Start(options, adverts);
         Driver = new HeadlessDriver(Scene);
     }
 
@@ -26,6 +26,7 @@ public sealed class GameFixture : IDisposable
     public RecordingUrlOpener Urls { get; } = new();
     public Scene Scene { get; }
     public HeadlessDriver Driver { get; }
+    public FollowingClock Clock { get; } = new();
     public wj W => dl<wj>.a;
 
     /// <summary>Closes the introduction page as the player does, and lets one frame run.</summary>
@@ -41,6 +42,13 @@ public sealed class GameFixture : IDisposable
         Engine.Stop();
         if (_ownsData) TempFolder.Delete(DataDir);
     }
+}
+
+/// <summary>A clock that tests set, or point at the frames' time.</summary>
+public sealed class FollowingClock : IClock
+{
+    public Func<DateTime> Source { get; set; } = () => new DateTime(2026, 12, 23, 10, 0, 0);
+    public DateTime Now => Source();
 }
 
 public static class TempFolder

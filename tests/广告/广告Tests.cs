@@ -6,22 +6,19 @@ namespace Xianpai.Tests.广告;
 /// <summary>Rewarded adverts through the desktop stand-in, the reward kinds and the advert switch.</summary>
 public class 广告Tests : IDisposable
 {
-    private readonly GameFixture _game = new GameFixture(configure: o => o.SettingOverrides[Engine.AdvertLengthSetting] = "15").StartPlaying();
-    public void Dispose() { gg.现在 = () => DateTime.Now; _game.Dispose(); }
+    private readonly QueuedAdvertDispatcher _callbacks = new();
+    private readonly GameFixture _game;
+    public 广告Tests() => _game = new GameFixture(configure: o => o.SettingOverrides[游戏启动.广告时长设置] = "15", adverts: _callbacks).StartPlaying();
+    public void Dispose() => _game.Dispose();
     private wj W => _game.W;
     private HeadlessDriver D => _game.Driver;
     private string 存档 => Path.Combine(_game.DataDir, "kobet.txt");
 
-    /// <summary>The SDK reports on its own thread: step frames until the hand-over has run, or give up.</summary>
-    private void 等到(Func<bool> done)
+    /// <summary>The SDK's callbacks run, then a frame hands what they posted to the main thread.</summary>
+    private void 回调()
     {
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (!done())
-        {
-            if (DateTime.UtcNow > until) throw new TimeoutException("the advert's reward never reached the main thread");
-            Thread.Sleep(2);
-            D.Step();
-        }
+        _callbacks.RunPending();
+        D.Step();
     }
 
     private List<string> 提示()
@@ -31,44 +28,42 @@ public class 广告Tests : IDisposable
     }
 
     [Fact]
-    public void Watching_to_the_end_grants_the_stones_on_the_main_thread_and_saves()
+    public void Watching_to_the_end_grants_the_stones_and_saves_in_the_order_of_the_callbacks()
     {
         var listener = new RecordingListener(W.gg.listen);
         Engine.Ads.SetListener(listener);
-        int main = Environment.CurrentManagedThreadId;
         // The game's clock follows the frames here, as it follows real time in play.
         var t0 = DateTime.Now;
-        gg.现在 = () => t0.AddSeconds(_game.Scene.Routines.Now);
+        _game.Clock.Source = () => t0.AddSeconds(_game.Scene.Routines.Now);
 
-        D.Click("游戏首页/功能/捡钱");
+        D.Click("游戏首页/广告栏/捡钱");
         Assert.True(D.Shown("广告"));
         Assert.Equal("15 秒后可领取奖励", D.Text("广告/面板/倒计时"));
-        Assert.Throws<ClickRefusedException>(() => D.Click("游戏首页/功能/捡钱"));
+        Assert.Throws<ClickRefusedException>(() => D.Click("游戏首页/广告栏/捡钱"));
         D.Run(14.9f);
+        回调();
         Assert.Equal(3000, W.dw.灵石);
         D.Run(0.2f);
-        等到(() => W.dw.灵石 == 13000);
+        回调();
+        Assert.Equal(13000, W.dw.灵石);
         Assert.Contains("灵石+10000", 提示());
         Assert.True(File.Exists(存档));
         Assert.False(D.Shown("快速奖励"));
 
         D.Click("广告/面板/关闭");
         Assert.False(D.Shown("广告"));
-        等到(() => listener.Calls.Contains("closed:True"));
-        lock (listener.Calls)
-            Assert.Equal(new[] { "started", "ended", "reward", "closed:True" }, listener.Calls.Where(c => c != "loaded"));
-        Assert.All(listener.Threads, t => Assert.NotEqual(main, t));
+        回调();
+        Assert.Equal(new[] { "started", "ended", "reward", "closed:True" }, listener.Calls.Where(c => c != "loaded"));
     }
 
     [Fact]
     public void Closing_early_gives_nothing()
     {
-        D.Click("游戏首页/功能/捡钱");
+        D.Click("游戏首页/广告栏/捡钱");
         D.Run(5f);
         D.Click("广告/面板/关闭");
         D.Run(20f);
-        Thread.Sleep(50);
-        D.Step();
+        回调();
         Assert.Equal(3000, W.dw.灵石);
         Assert.False(File.Exists(存档));
     }
@@ -80,9 +75,9 @@ public class 广告Tests : IDisposable
     public void A_reward_under_ten_seconds_after_the_request_shows_the_quick_notice(double seconds, bool shown)
     {
         var t0 = new DateTime(2026, 12, 23, 10, 0, 0);
-        gg.现在 = () => t0;
+        _game.Clock.Source = () => t0;
         W.gg.播放广告(0);
-        gg.现在 = () => t0.AddSeconds(seconds);
+        _game.Clock.Source = () => t0.AddSeconds(seconds);
         W.gg.发放奖励();
         Assert.Equal(shown, D.Shown("快速奖励"));
         Assert.Equal(t0.AddSeconds(seconds), W.t2);
@@ -106,7 +101,7 @@ public class 广告Tests : IDisposable
         int span = W.dw.jj.年龄上限;
         D.Click("年岁已高/面板/增寿");
         D.Run(15.1f);
-        等到(() => W.yxz);
+        回调();
         Assert.Equal(span + 120, W.dw.jj.年龄上限);
         Assert.False(D.Shown("年岁已高"));
         Assert.Contains("延长十年寿命", 提示());
@@ -131,7 +126,7 @@ public class 广告Tests : IDisposable
     [Fact]
     public void Five_switch_adverts_hide_the_advert_buttons_and_switching_on_brings_them_back()
     {
-        string[] 广告按钮 = { "游戏首页/功能/捡钱", "游戏首页/功能/修为盲袋", "家/Panel/升级纳戒/看广告", "年岁已高/面板/增寿", "笔记考察/高人指点", "打架/战斗结果/复活" };
+        string[] 广告按钮 = { "游戏首页/广告栏/捡钱", "游戏首页/广告栏/修为盲袋", "家/Panel/升级纳戒/看广告", "年岁已高/面板/增寿", "笔记考察/高人指点", "打架/战斗结果/复活" };
         Assert.Equal("需要先看5次广告", D.Text("游戏首页/关闭广告/提示"));
         Assert.Equal("关闭广告", D.Text("游戏首页/关闭广告/Text"));
         for (int i = 4; i >= 0; i--)
@@ -145,7 +140,7 @@ public class 广告Tests : IDisposable
         Assert.All(广告按钮, p => Assert.False(_game.Scene.Require(p).ActiveSelf));
         Assert.Equal("", D.Text("游戏首页/关闭广告/提示"));
         Assert.Equal("开启广告", D.Text("游戏首页/关闭广告/Text"));
-        Assert.False(D.Shown("游戏首页/功能/捡钱"));
+        Assert.False(D.Shown("游戏首页/广告栏/捡钱"));
 
         D.Click("游戏首页/关闭广告");
         Assert.True(D.Shown("开启广告提示"));
@@ -157,7 +152,7 @@ public class 广告Tests : IDisposable
 
         W.gbgg.aaa();
         Assert.Equal(0, Engine.Prefs.Get(偏好.广告隐藏));
-        Assert.False(D.Shown("游戏首页/功能/捡钱"));
+        Assert.False(D.Shown("游戏首页/广告栏/捡钱"));
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public class 工具Tests : IDisposable
         var holder = dllg.go;
         Assert.Equal("单例对象", holder.Name);
         var page = _game.Scene.Require("游戏首页");
-        F.qhcj(Engine.MainScene);
+        F.qhcj(游戏启动.主场景);
         Assert.Same(holder, dllg.go);
         Assert.Same(f, F);
         Assert.False(holder.IsDestroyed);

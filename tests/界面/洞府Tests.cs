@@ -14,7 +14,7 @@ public class 洞府Tests : IDisposable
 
     private void 打开洞府()
     {
-        D.Click("游戏首页/功能/洞府");
+        D.Click("游戏首页/地图/居所/按钮/洞府");
         D.Step();
     }
 

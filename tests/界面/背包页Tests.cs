@@ -28,7 +28,7 @@ public class 背包页Tests : IDisposable
         放入("3-1", 2);
         放入("4-1", 1);
         放入("12-1", 3);
-        D.Click("游戏首页/功能/洞府");
+        D.Click("游戏首页/地图/居所/按钮/洞府");
         D.Step();
         Assert.Equal(4, 列表.ChildCount);
         Assert.Equal(new[] { 名("1-2"), 名("3-1"), 名("4-1"), 名("12-1") },
@@ -48,7 +48,7 @@ public class 背包页Tests : IDisposable
         var 突破丹 = W.物品词典["4-1"];
         放入("3-1", 2);
         放入("4-1", 1);
-        D.Click("游戏首页/功能/洞府");
+        D.Click("游戏首页/地图/居所/按钮/洞府");
         D.Step();
         Assert.False(D.Shown("背包/空空如也"));
 

@@ -14,7 +14,7 @@ public class 返回键Tests : IDisposable
         var d = _game.Driver;
         d.Back();                       // nothing open: nothing happens
         Assert.True(_game.W.yxz);
-        d.Click("游戏首页/功能/洞府");
+        d.Click("游戏首页/地图/居所/按钮/洞府");
         d.Click("家/Panel/升级纳戒/看广告");
         Assert.True(d.Shown("广告"));
 
@@ -30,7 +30,7 @@ public class 返回键Tests : IDisposable
     public void A_panel_that_asks_for_a_choice_keeps_Esc_from_what_lies_under_it()
     {
         var d = _game.Driver;
-        d.Click("游戏首页/功能/洞府");
+        d.Click("游戏首页/地图/居所/按钮/洞府");
         _game.W.dw.年龄 = _game.W.dw.jj.年龄上限;
         d.Step();
         Assert.True(d.Shown("年岁已高"));

@@ -116,7 +116,7 @@ public class 首页Tests : IDisposable
     public void The_group_button_opens_the_link_from_the_settings_as_one_argument()
     {
         _game.StartPlaying();
-        D.Click("游戏首页/功能/加群");
+        D.Click("游戏首页/地图/居所/按钮/加群");
         var link = Assert.Single(_game.Urls.Opened);
         Assert.StartsWith("mqqapi://", link);
         var url = Uri.UnescapeDataString(link[(link.IndexOf("url=") + 4)..]);

@@ -67,7 +67,7 @@ public class 窗口Tests : IDisposable
         using (var game = new GameFixture())
         {
             var view = new Xianpai.Desktop.CanvasView(1280, 720);
-            foreach (var path in new[] { "游戏介绍页面/面板/关闭", "游戏首页/功能/洞府", "家/关闭" })
+            foreach (var path in new[] { "游戏介绍页面/面板/关闭", "游戏首页/地图/居所/按钮/洞府", "家/关闭" })
             {
                 var c = game.Scene.Require(path).Rect.Computed.Centre;
                 points.Add((view.ToScreenX(c.X), view.ToScreenY(c.Y)));

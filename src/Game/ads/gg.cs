@@ -19,9 +19,6 @@ public class gg : Script
     /// <summary>The SDK; the engine's by default.</summary>
     internal IRewardedVideoSdk Sdk => Engine.Ads;
 
-    /// <summary>The clock of the two timestamps (tests replace it).</summary>
-    internal static Func<DateTime> 现在 = () => DateTime.Now;
-
     public gg()
     {
         // The account lives in the settings file, not in code.
@@ -57,7 +54,7 @@ public class gg : Script
     public void 播放广告(int v)
     {
         var w = dl<wj>.a;
-        w.t1 = 现在();
+        w.t1 = Engine.Clock.Now;
         Debug.WriteLine($"advert asked {w.t1:O}");
         广告类型 = v;
         Sdk.Show(广告位);
@@ -70,25 +67,25 @@ public class gg : Script
         var w = dl<wj>.a;
         switch (广告类型)
         {
-            case 0:
+            case 奖励类型.捡钱:
                 w.dw.灵石 += 10000;
                 w.ts.ts("灵石+10000");
                 break;
-            case 2:
+            case 奖励类型.升级纳戒:
                 if (Engine.Prefs.Get(偏好.升级纳戒所需次数) == -1) w.ts.ts("加群免费获取更高等级纳戒激活码");
                 else w.j.升级更新纳戒();
                 break;
-            case 4:
+            case 奖励类型.增寿:
                 w.sy.增寿十年();
                 w.ts.ts("延长十年寿命");
                 break;
-            case 6:
+            case 奖励类型.关闭广告按钮:
                 Engine.Prefs.Set(偏好.广告隐藏, Engine.Prefs.Get(偏好.广告隐藏) - 1);
                 w.gbgg.更新广告按钮状态();
                 break;
             // Kinds 1, 3, 5 and 7 reward pages that are not in the game yet: nothing is granted.
         }
-        w.t2 = 现在();
+        w.t2 = Engine.Clock.Now;
         Debug.WriteLine($"advert reward {w.t2:O}");
         // Under 10 seconds from request to reward: at most 9 whole seconds.
         if ((long)(w.t2 - w.t1).TotalSeconds < 10) ggggg?.SetActive(true);

@@ -26,11 +26,11 @@ public class 关闭广告 : Script
         Button B(string path) => s.Require(path).RequireComponent<Button>();
         gg = s.FindScript<gg>();
         高人指点 = B("笔记考察/高人指点");
-        捡钱 = B("游戏首页/功能/捡钱");
+        捡钱 = B("游戏首页/广告栏/捡钱");
         升级纳戒 = B("家/Panel/升级纳戒/看广告");
         复活 = B("打架/战斗结果/复活");
         增寿 = B("年岁已高/面板/增寿");
-        修为盲袋 = B("游戏首页/功能/修为盲袋");
+        修为盲袋 = B("游戏首页/广告栏/修为盲袋");
         关闭广告按钮 = Owner.RequireComponent<Button>();
         提示文本 = Owner.Require("提示").RequireComponent<Label>();
         关闭广告按钮文本 = Owner.Require("Text").RequireComponent<Label>();

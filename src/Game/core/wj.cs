@@ -14,6 +14,8 @@ public class wj : dl<wj>
     public 盲袋 md;
     public 关闭广告 gbgg;
     public gg gg;
+    /// <summary>The auction ledger (ours: it lives beside the save, never in it).</summary>
+    public 拍卖账本 zb = new();
     public Dictionary<int, 境界规则> 境界生成规则;
     public Dictionary<string, 物品> 物品词典;
     public Dictionary<string, 物品> 物品大全;

@@ -17,7 +17,7 @@ public class 家 : 脚本父类
     private bool _有显示;
     private SceneObject _修为条, _年龄条;
 
-    protected internal override bool HasUpdate => true;
+    protected override bool HasUpdate => true;
 
     protected override void 创建()
     {

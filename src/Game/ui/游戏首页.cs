@@ -20,9 +20,7 @@ public class 游戏首页 : 脚本父类
     /// <summary>Set when the data files could not be read: the game shows it and does not start.</summary>
     public string 数据错误信息 { get; private set; }
 
-    private long _显示灵石 = long.MinValue;
-
-    protected internal override bool HasUpdate => true;
+    protected override bool HasUpdate => true;
 
     protected override void 创建()
     {
@@ -123,12 +121,8 @@ public class 游戏首页 : 脚本父类
     {
         var w = dl<wj>.a;
         if (!w.yxz) return;
-        // Format the label only when the number changed: no string is built in a quiet frame.
-        if (w.dw.灵石 != _显示灵石)
-        {
-            _显示灵石 = w.dw.灵石;
-            灵石文本.Text = string.Format("灵石：{0}", _显示灵石);
-        }
+        // The label formats only when the number changed: no string is built in a quiet frame.
+        灵石文本.Show("灵石：{0}", w.dw.灵石);
         if (w.dw.年龄 >= w.dw.jj.年龄上限)
         {
             w.yxz = false;

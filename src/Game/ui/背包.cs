@@ -17,7 +17,7 @@ public class 背包 : 脚本父类
     private 物品 _标题戒指;
     private int _标题数量 = -1, _标题容量 = -1;
 
-    protected internal override bool HasUpdate => true;
+    protected override bool HasUpdate => true;
 
     protected override void 创建()
     {

@@ -21,6 +21,8 @@ public sealed class Template
             var scene = parent?.Scene ?? throw new InvalidOperationException($"{Source}: click handlers need a scene");
             LayoutLoader.BindClicks(scene, pending, Source);
         }
+        // A row's own scripts are created now, so the caller can talk to them at once.
+        parent?.Scene?.CreateJoined();
         return o;
     }
 }
@@ -33,10 +35,56 @@ internal sealed class ObjectDesc
     public Vec2 AnchorMin = Vec2.Zero, AnchorMax = Vec2.One, Pivot = Vec2.Half, Position = Vec2.Zero, Size = Vec2.Zero;
     public int Line;
     public string PathText;
-    public readonly List<Func<Component>> Components = new();
-    public readonly List<(string Handler, int Line)> Clicks = new();
+    /// <summary>The layout file the object was written in (handler errors name it).</summary>
+    public string File;
+    public bool HasLabel, HasButton;
+    /// <summary>Set by a template's placement: the label's text and the button's colours.</summary>
+    public string TextOverride;
+    public ButtonColors? ButtonStyle;
+    public bool? ButtonBack;
+    public float? LabelSize;
+    public List<Func<Component>> Components = new();
+    public List<(string Handler, int Line)> Clicks = new();
     public string ScriptType;
-    public readonly List<ObjectDesc> Children = new();
+    public List<ObjectDesc> Children = new();
+
+    /// <summary>A copy of a template's root placed in a layout under a name of its own.</summary>
+    public ObjectDesc Placed(string name, string path, string file, int line, string template)
+    {
+        var d = CopyAt(path);
+        d.Name = name;
+        d.File = file;
+        d.Line = line;
+        return d;
+    }
+
+    private ObjectDesc CopyAt(string path)
+    {
+        var d = (ObjectDesc)MemberwiseClone();
+        d.PathText = path;
+        d.Components = new List<Func<Component>>(Components);
+        d.Clicks = new List<(string, int)>(Clicks);
+        d.Children = new List<ObjectDesc>(Children.Count);
+        foreach (var c in Children) d.Children.Add(c.CopyAt(path + "/" + c.Name));
+        return d;
+    }
+
+    public ObjectDesc Child(string name)
+    {
+        foreach (var c in Children) if (c.Name == name) return c;
+        return null;
+    }
+
+    public ObjectDesc Descendant(string path)
+    {
+        var d = this;
+        foreach (var part in path.Split('/'))
+        {
+            d = d.Child(part);
+            if (d == null) return null;
+        }
+        return d;
+    }
 
     public SceneObject Build(LayoutBindings bindings, List<(Button, string, ObjectDesc)> pending)
     {
@@ -48,7 +96,17 @@ internal sealed class ObjectDesc
         foreach (var make in Components)
         {
             var c = make();
-            if (c is Button b) button = b;
+            if (c is Button b)
+            {
+                button = b;
+                if (ButtonStyle is { } bs) b.Colors = bs;
+                if (ButtonBack is { } back) b.Back = back;
+            }
+            else if (c is Label l)
+            {
+                if (TextOverride != null) l.Text = TextOverride;
+                if (LabelSize is { } size) l.FontSize = size;
+            }
             o.AddComponent(c);
         }
         if (ScriptType != null)

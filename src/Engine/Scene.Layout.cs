@@ -48,14 +48,22 @@ public sealed partial class Scene
         float innerW = box.W - l.PaddingLeft - l.PaddingRight;
         float cellW = l.Cell.X > 0 ? l.Cell.X : (innerW - l.Spacing.X * (columns - 1)) / columns;
         float y = box.Y + l.PaddingTop, rowH = 0;
-        int col = 0, placed = 0;
+        int col = 0, placed = 0, shown = 0;
+        if (l.Center)
+            for (int i = 0; i < o.Children.Count; i++) if (o.Children[i].ActiveSelf) shown++;
+        float rowStart = 0;
         for (int i = 0; i < o.Children.Count; i++)
         {
             var c = o.Children[i];
             c.Rect.PlacedByParent = false;
             if (!c.ActiveSelf) continue;
+            if (col == 0 && l.Center)
+            {
+                int inRow = Math.Min(columns, shown - placed);
+                rowStart = (innerW - inRow * cellW - (inRow - 1) * l.Spacing.X) / 2;
+            }
             float h = l.Cell.Y > 0 ? l.Cell.Y : c.Rect.SizeDelta.Y;
-            float x = box.X + l.PaddingLeft + col * (cellW + l.Spacing.X);
+            float x = box.X + l.PaddingLeft + rowStart + col * (cellW + l.Spacing.X);
             c.Rect.Computed = new RectF(x, y, cellW, h);
             c.Rect.PlacedByParent = true;
             rowH = MathF.Max(rowH, h);

@@ -70,7 +70,8 @@ public sealed partial class SceneObject
         Scene?.MarkLayoutDirty();
     }
 
-    private void AttachTo(Scene scene)
+    /// <summary>The one way a tree joins a scene: every component of every object registers.</summary>
+    internal void AttachTo(Scene scene)
     {
         if (Scene == scene) return;
         Scene = scene;

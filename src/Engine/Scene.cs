@@ -8,9 +8,11 @@ namespace Xianpai.Platform;
 ///   1. queued input (hit-tested against last frame's rectangles)
 ///   2. queued main-thread work (callbacks from other threads)
 ///   3. timed waits that are due
-///   4. each shown script's frame step
-///   5. layout of what changed
-///   6. end-of-frame destruction
+///   4. creation and start of scripts that joined the running scene (rows made from templates;
+///      their creation step already ran when the template was instantiated)
+///   5. each shown script's frame step
+///   6. layout of what changed
+///   7. end-of-frame destruction
 /// and then the host draws.
 /// </summary>
 public sealed partial class Scene
@@ -24,7 +26,9 @@ public sealed partial class Scene
     private readonly List<AudioSource> _audio = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
+    private readonly List<Script> _joining = new();
     private bool _layoutDirty = true;
+    private bool _running;
 
     public RoutineRunner Routines { get; } = new();
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -33,27 +37,22 @@ public sealed partial class Scene
 
     public void AddRoot(SceneObject root)
     {
-        root.Scene = this;
         _roots.Add(root);
-        AttachTree(root);
+        root.AttachTo(this);
         MarkLayoutDirty();
-    }
-
-    private void AttachTree(SceneObject o)
-    {
-        for (int i = 0; i < o.Components.Count; i++) Register(o.Components[i]);
-        for (int i = 0; i < o.Children.Count; i++)
-        {
-            o.Children[i].Scene = this;
-            AttachTree(o.Children[i]);
-        }
     }
 
     internal void Register(Component c)
     {
         switch (c)
         {
-            case Script s: if (!_scripts.Contains(s)) _scripts.Add(s); break;
+            case Script s:
+                if (_scripts.Contains(s)) break;
+                _scripts.Add(s);
+                // A script that joins a running scene (a row made from a template) is started
+                // before the next frame step; Template.Instantiate creates it at once.
+                if (_running) _joining.Add(s);
+                break;
             case AudioSource a: if (!_audio.Contains(a)) _audio.Add(a); break;
             case ScrollView v: v.Bind(); break;
         }
@@ -73,6 +72,28 @@ public sealed partial class Scene
     {
         for (int i = 0; i < _scripts.Count; i++) _scripts[i].RunAwake();
         for (int i = 0; i < _scripts.Count; i++) _scripts[i].RunStart();
+        _joining.Clear();
+        _running = true;
+    }
+
+    /// <summary>Creates the scripts that joined since the last call (at once, for a fresh template).</summary>
+    internal void CreateJoined()
+    {
+        for (int i = 0; i < _joining.Count; i++) _joining[i].RunAwake();
+    }
+
+    /// <summary>Creates and starts the scripts that joined the running scene.</summary>
+    private void StartJoined()
+    {
+        // A start step may make more rows: walk by index so they are started too.
+        for (int i = 0; i < _joining.Count; i++)
+        {
+            var s = _joining[i];
+            if (s.Owner == null || s.Owner.IsDestroyed) continue;
+            s.RunAwake();
+            s.RunStart();
+        }
+        _joining.Clear();
     }
 
     public T FindScript<T>() where T : Script
@@ -137,13 +158,14 @@ public sealed partial class Scene
         DeliverInput();
         while (_mainThread.TryDequeue(out var work)) work();
         Routines.Tick(dt);
+        if (_joining.Count > 0) StartJoined();
 
         // Scripts may add or destroy objects while they run: walk a copy taken once per change.
         _updating.Clear();
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Enabled && s.HasUpdate && s.Started && s.Owner.ActiveInHierarchy) _updating.Add(s);
+            if (s.Enabled && s.WantsUpdate && s.Started && s.Owner.ActiveInHierarchy) _updating.Add(s);
         }
         for (int i = 0; i < _updating.Count; i++)
         {

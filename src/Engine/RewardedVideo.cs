@@ -22,13 +22,3 @@ public interface IRewardedVideoSdk
     void Load(string placement, IReadOnlyDictionary<string, string> extra);
     void Show(string placement);
 }
-
-/// <summary>An SDK that never has a video: showing does nothing.</summary>
-public sealed class NoAdsSdk : IRewardedVideoSdk
-{
-    public void SetDebugLog(bool on) { }
-    public void Init(string appId, string appKey) { }
-    public void SetListener(IRewardedVideoListener listener) { }
-    public void Load(string placement, IReadOnlyDictionary<string, string> extra) { }
-    public void Show(string placement) { }
-}

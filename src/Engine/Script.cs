@@ -18,7 +18,8 @@ public abstract class Script : Component
     public virtual void Update(float dt) { }
 
     /// <summary>Whether this script wants its frame step called at all (saves a virtual call per frame).</summary>
-    protected internal virtual bool HasUpdate => false;
+    protected virtual bool HasUpdate => false;
+    internal bool WantsUpdate => HasUpdate;
 
     internal void RunAwake() { if (_awoken) return; _awoken = true; Awake(); }
     internal void RunStart() { if (_started) return; _started = true; Start(); }

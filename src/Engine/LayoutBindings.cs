@@ -10,10 +10,17 @@ namespace Xianpai.Platform;
 public sealed class LayoutBindings
 {
     private readonly Dictionary<string, Func<Script>> _scripts = new();
+    private readonly Dictionary<string, int> _names = new();
 
     public void Script<T>(Func<T> factory) where T : Script => _scripts[typeof(T).Name] = factory;
 
     public bool HasScript(string name) => _scripts.ContainsKey(name);
+
+    /// <summary>Where a new script type is registered, for the unknown-script error.</summary>
+    public string WhereToRegister { get; set; } = "the layout bindings";
+
+    /// <summary>A name the layout may pass for a whole-number argument ("gg.播放广告(修为盲袋)").</summary>
+    public void Name(string name, int value) => _names[name] = value;
 
     internal Script Create(string name) => _scripts[name]();
 
@@ -49,17 +56,18 @@ public sealed class LayoutBindings
                 return (Action)Delegate.CreateDelegate(typeof(Action), script, m);
             if (arg != null && ps.Length == 1)
             {
-                object value = ParseArg(arg, ps[0].ParameterType, handler);
+                object value = ParseArg(arg, ps[0].ParameterType, handler, _names);
                 return () => m.Invoke(script, new[] { value });
             }
         }
         throw new FormatException($"handler \"{handler}\": {typeName} has no public method {method} taking {(arg == null ? "no argument" : "one argument")}");
     }
 
-    private static object ParseArg(string arg, Type t, string handler)
+    private static object ParseArg(string arg, Type t, string handler, Dictionary<string, int> names)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         if (t == typeof(int) && int.TryParse(arg, System.Globalization.NumberStyles.Integer, inv, out var i)) return i;
+        if (t == typeof(int) && names.TryGetValue(arg, out var named)) return named;
         if (t == typeof(float) && float.TryParse(arg, System.Globalization.NumberStyles.Float, inv, out var f)) return f;
         if (t == typeof(bool) && bool.TryParse(arg, out var b)) return b;
         if (t == typeof(string)) return arg;

@@ -1,6 +1,6 @@
 namespace Xianpai.Platform;
 
-/// <summary>How to start the engine: where resources and data live, the seed, the link opener.</summary>
+/// <summary>How to start the engine: where resources and data live, the scene, the seed, the seams.</summary>
 public sealed class EngineOptions
 {
     public string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
@@ -8,24 +8,28 @@ public sealed class EngineOptions
     public int? Seed { get; set; }
     public IRandomSource Random { get; set; }
     public IUrlOpener Urls { get; set; }
+    public IClock Clock { get; set; }
+    /// <summary>The advert SDK; when null, MakeAds builds one from the settings.</summary>
     public IRewardedVideoSdk Ads { get; set; }
-    public string SceneName { get; set; } = Engine.MainScene;
+    public Func<Settings, IRewardedVideoSdk> MakeAds { get; set; }
+    /// <summary>The scene to build, by resource path.</summary>
+    public string SceneName { get; set; }
+    /// <summary>The settings file, by resource path (".txt" is added); missing means no settings.</summary>
+    public string SettingsName { get; set; }
     /// <summary>Settings to override after the settings file is read (tests shorten the advert).</summary>
     public Dictionary<string, string> SettingOverrides { get; } = new();
 }
 
 /// <summary>
 /// The engine services the game talks to: resources, preferences, data folder, random source,
-/// link opener, advert SDK, and the live scene. Everything runs on the main thread.
+/// clock, link opener, advert SDK, and the live scene. Everything runs on the main thread.
 /// </summary>
 public static class Engine
 {
-    public const string MainScene = "场景/主场景";
-    public const string SettingsFile = "设置";
-
     public static ResourceStore Resources { get; private set; }
     public static Preferences Prefs { get; private set; }
     public static IRandomSource Random { get; set; }
+    public static IClock Clock { get; set; }
     public static string DataPath { get; private set; }
     public static IUrlOpener Urls { get; private set; }
     public static IRewardedVideoSdk Ads { get; private set; }
@@ -36,19 +40,23 @@ public static class Engine
     /// <summary>Starts the engine and builds the first scene; the game's scripts run their creation steps.</summary>
     public static Scene Start(EngineOptions options, LayoutBindings bindings)
     {
+        if (string.IsNullOrEmpty(options.SceneName)) throw new ArgumentException("EngineOptions.SceneName names the scene to build");
         Stop();
         Resources = new ResourceStore(options.ResourceRoot) { Bindings = bindings };
         Bindings = bindings;
         DataPath = DataFolder.Resolve(options.DataDir);
         Prefs = new Preferences(Path.Combine(DataPath, "preferences.txt"));
         Random = options.Random ?? new SystemRandomSource(options.Seed);
+        Clock = options.Clock ?? new SystemClock();
         Urls = options.Urls ?? new DesktopUrlOpener();
-        Settings = Resources.Exists(SettingsFile, ".txt")
-            ? Settings.Parse(File.ReadAllText(Resources.FileFor(SettingsFile, ".txt")), SettingsFile + ".txt")
+        var name = options.SettingsName;
+        Settings = name != null && Resources.Exists(name, ".txt")
+            ? Settings.Parse(File.ReadAllText(Resources.FileFor(name, ".txt")), name + ".txt")
             : new Settings();
         foreach (var (k, v) in options.SettingOverrides) Settings.Set(k, v);
         (Ads as IDisposable)?.Dispose();
-        Ads = options.Ads ?? new StandInRewardedVideo(AdvertSeconds(Settings));
+        Ads = options.Ads ?? options.MakeAds?.Invoke(Settings)
+            ?? throw new ArgumentException("EngineOptions needs Ads or MakeAds");
         Scene = new Scene();
         Scene.UseBindings(bindings);
         var template = LayoutLoader.LoadScene(Resources, options.SceneName);
@@ -57,12 +65,6 @@ public static class Engine
         Scene.UpdateLayout();
         return Scene;
     }
-
-    public const string AdvertLengthSetting = "广告时长";
-
-    private static float AdvertSeconds(Settings s) =>
-        float.TryParse(s.GetOr(AdvertLengthSetting, "15"), System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= 0 ? v : 15f;
 
     /// <summary>Loads another scene: objects kept on load stay, all else is replaced.</summary>
     public static void LoadScene(string name)

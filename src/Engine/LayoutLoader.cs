@@ -23,7 +23,10 @@ public static class LayoutLoader
         return new Template(path, new[] { ReadObject(res, path, objects[0], "") });
     }
 
-    /// <summary>Reads a scene file (root &lt;Scene&gt; with any number of objects).</summary>
+    /// <summary>
+    /// Reads a scene file: &lt;Scene&gt; with pages (&lt;Page file="…"/&gt;, each a layout file of
+    /// its own holding one or more root objects) and shared objects, in draw order.
+    /// </summary>
     public static Template LoadScene(ResourceStore res, string path)
     {
         var file = res.FileFor(path, ".xml");
@@ -31,15 +34,52 @@ public static class LayoutLoader
         var root = Parse(file, path);
         if (root.Name.LocalName != "Scene") Fail(path, root, "", "the root element must be <Scene>");
         var list = new List<ObjectDesc>();
-        var names = new HashSet<string>();
-        foreach (var e in root.Elements())
+        var names = new Dictionary<string, string>();
+        void Add(ObjectDesc d, string where, XElement e)
         {
-            if (e.Name.LocalName != "Object") Fail(path, e, "", $"unknown element <{e.Name.LocalName}> (a scene holds <Object> elements)");
-            var d = ReadObject(res, path, e, "");
-            if (!names.Add(d.Name)) Fail(path, e, d.Name, $"duplicate root name \"{d.Name}\"");
+            if (names.TryGetValue(d.Name, out var first))
+                Fail(where, e, d.Name, $"duplicate root name \"{d.Name}\" (first in {first})");
+            names[d.Name] = where;
             list.Add(d);
         }
+        foreach (var e in root.Elements())
+        {
+            switch (e.Name.LocalName)
+            {
+                case "Object":
+                case "Use":
+                    Add(ReadNode(res, path, e, ""), path, e);
+                    break;
+                case "Page":
+                    Only(path, e, "", "file");
+                    var page = Required(path, e, "", "file");
+                    foreach (var (d, at) in LoadPage(res, path, e, page)) Add(d, page, at);
+                    break;
+                default:
+                    Fail(path, e, "", $"unknown element <{e.Name.LocalName}> (a scene holds <Page>, <Object> and <Use> elements)");
+                    break;
+            }
+        }
         return new Template(path, list);
+    }
+
+    private static List<(ObjectDesc, XElement)> LoadPage(ResourceStore res, string scenePath, XElement at, string page)
+    {
+        string file;
+        try { file = res.FileFor(page, ".xml"); }
+        catch (ResourceException ex) { Fail(scenePath, at, "", ex.Message); return null; }
+        if (!File.Exists(file)) Fail(scenePath, at, "", $"missing page layout \"{page}\" (looked for {page}.xml)");
+        var root = Parse(file, page);
+        if (root.Name.LocalName != "Page") Fail(page, root, "", "the root element of a page layout must be <Page>");
+        var found = new List<(ObjectDesc, XElement)>();
+        foreach (var e in root.Elements())
+        {
+            if (e.Name.LocalName is not ("Object" or "Use"))
+                Fail(page, e, "", $"unknown element <{e.Name.LocalName}> (a page holds <Object> and <Use> elements)");
+            found.Add((ReadNode(res, page, e, ""), e));
+        }
+        if (found.Count == 0) Fail(page, root, "", "a page layout holds at least one <Object>");
+        return found;
     }
 
     /// <summary>Builds the scene's objects into a scene, binds the layout's click handlers and runs the creation steps.</summary>
@@ -57,10 +97,11 @@ public static class LayoutLoader
         var bindings = scene.Bindings() ?? new LayoutBindings();
         foreach (var (button, handler, desc) in pending)
         {
-            if (button == null) throw new ResourceException($"{source}:{desc.Line}: {desc.PathText}: click=\"{handler}\" needs a <Button> on the object");
+            var where = desc.File ?? source;
+            if (button == null) throw new ResourceException($"{where}:{desc.Line}: {desc.PathText}: click=\"{handler}\" needs a <Button> on the object");
             try { button.AddListener(bindings.Resolve(scene, handler)); }
             catch (Exception e) when (e is FormatException or KeyNotFoundException)
-            { throw new ResourceException($"{source}:{desc.Line}: {desc.PathText}: {e.Message}"); }
+            { throw new ResourceException($"{where}:{desc.Line}: {desc.PathText}: {e.Message}"); }
         }
     }
 
@@ -86,7 +127,7 @@ public static class LayoutLoader
         if (string.IsNullOrEmpty(name)) Fail(file, e, parentPath, "<Object> needs a name");
         if (name.Contains('/')) Fail(file, e, parentPath, $"object name \"{name}\" may not hold \"/\"");
         string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
-        var d = new ObjectDesc { Name = name, Line = LineOf(e), PathText = path };
+        var d = new ObjectDesc { Name = name, Line = LineOf(e), PathText = path, File = file };
         bool pointGiven = false;
         float[] inset = null;
         foreach (var a in e.Attributes())
@@ -109,18 +150,7 @@ public static class LayoutLoader
                 default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Object>"); break;
             }
         }
-        if (inset != null)
-        {
-            if (pointGiven) Fail(file, e, path, "inset goes with a stretch anchor (four numbers), not a point anchor");
-            float l, t, r, b;
-            if (inset.Length == 1) l = t = r = b = inset[0];
-            else if (inset.Length == 2) { l = r = inset[0]; t = b = inset[1]; }
-            else if (inset.Length == 4) { l = inset[0]; t = inset[1]; r = inset[2]; b = inset[3]; }
-            else { Fail(file, e, path, "inset takes 1, 2 or 4 numbers"); return null; }
-            d.Pivot = Vec2.Half;
-            d.Size = new Vec2(-(l + r), -(t + b));
-            d.Position = new Vec2((l - r) / 2, (t - b) / 2);
-        }
+        if (inset != null) ApplyInset(file, e, path, d, inset, pointGiven);
 
         var childNames = new HashSet<string>();
         foreach (var c in e.Elements())
@@ -128,7 +158,8 @@ public static class LayoutLoader
             switch (c.Name.LocalName)
             {
                 case "Object":
-                    var cd = ReadObject(res, file, c, path);
+                case "Use":
+                    var cd = ReadNode(res, file, c, path);
                     if (!childNames.Add(cd.Name)) Fail(file, c, path, $"duplicate child name \"{cd.Name}\"");
                     d.Children.Add(cd);
                     break;
@@ -137,11 +168,11 @@ public static class LayoutLoader
                     if (d.ScriptType != null) Fail(file, c, path, "one <Script> per object");
                     d.ScriptType = Required(file, c, path, "type");
                     if (res.Bindings != null && !res.Bindings.HasScript(d.ScriptType))
-                        Fail(file, c, path, $"unknown script type \"{d.ScriptType}\"");
+                        Fail(file, c, path, $"unknown script type \"{d.ScriptType}\" (register it in {res.Bindings.WhereToRegister})");
                     break;
                 case "Image": d.Components.Add(ReadImage(res, file, c, path)); break;
-                case "Label": d.Components.Add(ReadLabel(file, c, path)); break;
-                case "Button": d.Components.Add(ReadButton(file, c, path, d)); break;
+                case "Label": d.Components.Add(ReadLabel(file, c, path)); d.HasLabel = true; break;
+                case "Button": d.Components.Add(ReadButton(file, c, path, d)); d.HasButton = true; break;
                 case "InputField": d.Components.Add(ReadInput(file, c, path)); break;
                 case "ScrollView": d.Components.Add(ReadScroll(file, c, path)); break;
                 case "List": d.Components.Add(ReadList(file, c, path)); break;
@@ -152,6 +183,130 @@ public static class LayoutLoader
         foreach (var n in e.Nodes())
             if (n is XText t && !string.IsNullOrWhiteSpace(t.Value)) Fail(file, n, path, "text is not allowed directly inside <Object>");
         return d;
+    }
+
+    private static ObjectDesc ReadNode(ResourceStore res, string file, XElement e, string parentPath) =>
+        e.Name.LocalName == "Use" ? ReadUse(res, file, e, parentPath) : ReadObject(res, file, e, parentPath);
+
+    // Templates being read, to refuse a template that places itself.
+    [ThreadStatic] private static HashSet<string> _placing;
+
+    /// <summary>
+    /// A template placed in a layout: &lt;Use template="预制体/…" name="…" text="…" click="…"&gt;,
+    /// with the rectangle attributes of an object, optional &lt;Set path="…" text="…"/&gt; for
+    /// labels further down, and extra &lt;Object&gt; children added inside it.
+    /// </summary>
+    private static ObjectDesc ReadUse(ResourceStore res, string file, XElement e, string parentPath)
+    {
+        var templatePath = Required(file, e, parentPath, "template");
+        var name = (string)e.Attribute("name");
+        if (string.IsNullOrEmpty(name)) Fail(file, e, parentPath, "<Use> needs a name");
+        if (name.Contains('/')) Fail(file, e, parentPath, $"object name \"{name}\" may not hold \"/\"");
+        string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
+        _placing ??= new HashSet<string>();
+        if (!_placing.Add(templatePath)) Fail(file, e, path, $"template \"{templatePath}\" places itself");
+        Template t;
+        try { t = res.Template(templatePath); }
+        catch (ResourceException ex) { Fail(file, e, path, ex.Message); return null; }
+        finally { _placing.Remove(templatePath); }
+
+        var d = t.Roots[0].Placed(name, path, file, LineOf(e), templatePath);
+        string where = $" (in template {templatePath}.xml:{t.Roots[0].Line})";
+        float[] inset = null; bool pointGiven = false;
+        foreach (var a in e.Attributes())
+        {
+            string v = a.Value;
+            switch (a.Name.LocalName)
+            {
+                case "template": case "name": break;
+                case "active": d.Active = Bool(file, a, path); break;
+                case "anchor":
+                    var n = Floats(file, a, path, 2, 4);
+                    if (n.Length == 2) { d.AnchorMin = d.AnchorMax = new Vec2(n[0], n[1]); pointGiven = true; }
+                    else { d.AnchorMin = new Vec2(n[0], n[1]); d.AnchorMax = new Vec2(n[2], n[3]); }
+                    break;
+                case "pivot": { var p = Floats(file, a, path, 2, 2); d.Pivot = new Vec2(p[0], p[1]); break; }
+                case "pos": { var p = Floats(file, a, path, 2, 2); d.Position = new Vec2(p[0], p[1]); break; }
+                case "size": { var p = Floats(file, a, path, 2, 2); d.Size = new Vec2(p[0], p[1]); break; }
+                case "inset": inset = Floats(file, a, path, 1, 4); break;
+                case "text":
+                    var target = d.Child("Text") ?? d;
+                    if (!target.HasLabel) Fail(file, a, path, "text=\"…\" needs a <Label> on the template's root or on its child \"Text\"" + where);
+                    target.TextOverride = NormaliseText(v);
+                    break;
+                case "text-size":
+                    var sized = d.Child("Text") ?? d;
+                    if (!sized.HasLabel) Fail(file, a, path, "text-size needs a <Label> on the template's root or on its child \"Text\"" + where);
+                    sized.LabelSize = Float(file, a, path);
+                    break;
+                case "back":
+                    if (!d.HasButton) Fail(file, a, path, "back=\"…\" needs a <Button> on the template's root" + where);
+                    d.ButtonBack = Bool(file, a, path);
+                    break;
+                case "click":
+                    if (!d.HasButton) Fail(file, a, path, "click=\"…\" needs a <Button> on the template's root" + where);
+                    d.Clicks.Add((v, LineOf(a)));
+                    break;
+                case "style":
+                    if (!d.HasButton) Fail(file, a, path, "style=\"…\" needs a <Button> on the template's root" + where);
+                    if (!Theme.TryGetButtonStyle(v, out var colors)) Fail(file, a, path, $"unknown button style \"{v}\" (primary, secondary, plain)");
+                    d.ButtonStyle = colors;
+                    break;
+                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Use>"); break;
+            }
+        }
+        if (inset != null) ApplyInset(file, e, path, d, inset, pointGiven);
+
+        var childNames = new HashSet<string>();
+        foreach (var c in d.Children) childNames.Add(c.Name);
+        foreach (var c in e.Elements())
+        {
+            switch (c.Name.LocalName)
+            {
+                case "Set":
+                    Only(file, c, path, "path", "text", "pos", "size", "active");
+                    var sub = Required(file, c, path, "path");
+                    var target = d.Descendant(sub);
+                    if (target == null) Fail(file, c, path, $"the template has no \"{sub}\"" + where);
+                    foreach (var a in c.Attributes())
+                    {
+                        switch (a.Name.LocalName)
+                        {
+                            case "text":
+                                if (!target.HasLabel) Fail(file, c, path, $"\"{sub}\" has no <Label> to set" + where);
+                                target.TextOverride = NormaliseText(a.Value);
+                                break;
+                            case "pos": { var p = Floats(file, a, path, 2, 2); target.Position = new Vec2(p[0], p[1]); break; }
+                            case "size": { var p = Floats(file, a, path, 2, 2); target.Size = new Vec2(p[0], p[1]); break; }
+                            case "active": target.Active = Bool(file, a, path); break;
+                        }
+                    }
+                    break;
+                case "Object":
+                case "Use":
+                    var cd = ReadNode(res, file, c, path);
+                    if (!childNames.Add(cd.Name)) Fail(file, c, path, $"duplicate child name \"{cd.Name}\"");
+                    d.Children.Add(cd);
+                    break;
+                default: Fail(file, c, path, $"unknown element <{c.Name.LocalName}> inside <Use> (Set, Object, Use)"); break;
+            }
+        }
+        foreach (var n in e.Nodes())
+            if (n is XText x && !string.IsNullOrWhiteSpace(x.Value)) Fail(file, n, path, "text is not allowed directly inside <Use>");
+        return d;
+    }
+
+    private static void ApplyInset(string file, XElement e, string path, ObjectDesc d, float[] inset, bool pointGiven)
+    {
+        if (pointGiven) Fail(file, e, path, "inset goes with a stretch anchor (four numbers), not a point anchor");
+        float l, t, r, b;
+        if (inset.Length == 1) l = t = r = b = inset[0];
+        else if (inset.Length == 2) { l = r = inset[0]; t = b = inset[1]; }
+        else if (inset.Length == 4) { l = inset[0]; t = inset[1]; r = inset[2]; b = inset[3]; }
+        else { Fail(file, e, path, "inset takes 1, 2 or 4 numbers"); return; }
+        d.Pivot = Vec2.Half;
+        d.Size = new Vec2(-(l + r), -(t + b));
+        d.Position = new Vec2((l - r) / 2, (t - b) / 2);
     }
 
     private static Func<Component> ReadImage(ResourceStore res, string file, XElement e, string path)
@@ -289,7 +444,7 @@ public static class LayoutLoader
 
     private static Func<Component> ReadList(string file, XElement e, string path)
     {
-        int columns = 1; Vec2 cell = Vec2.Zero, spacing = new(0, 12); float[] pad = { 0, 0, 0, 0 }; bool fit = true;
+        int columns = 1; Vec2 cell = Vec2.Zero, spacing = new(0, 12); float[] pad = { 0, 0, 0, 0 }; bool fit = true, center = false;
         foreach (var a in e.Attributes())
         {
             switch (a.Name.LocalName)
@@ -299,11 +454,12 @@ public static class LayoutLoader
                 case "spacing": { var p = Floats(file, a, path, 2, 2); spacing = new Vec2(p[0], p[1]); break; }
                 case "padding": { var p = Floats(file, a, path, 4, 4); pad = p; break; }
                 case "fit": fit = Bool(file, a, path); break;
+                case "center": center = Bool(file, a, path); break;
                 default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <List>"); break;
             }
         }
         NoChildren(file, e, path);
-        return () => new ListLayout { Columns = columns, Cell = cell, Spacing = spacing, PaddingLeft = pad[0], PaddingTop = pad[1], PaddingRight = pad[2], PaddingBottom = pad[3], FitHeight = fit };
+        return () => new ListLayout { Columns = columns, Cell = cell, Spacing = spacing, PaddingLeft = pad[0], PaddingTop = pad[1], PaddingRight = pad[2], PaddingBottom = pad[3], FitHeight = fit, Center = center };
     }
 
     private static Func<Component> ReadAudio(ResourceStore res, string file, XElement e, string path)

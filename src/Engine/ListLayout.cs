@@ -17,4 +17,7 @@ public sealed class ListLayout : Component
     public float PaddingBottom { get; set; }
     /// <summary>Grow the object's height to the content (anchored at its top).</summary>
     public bool FitHeight { get; set; } = true;
+    /// <summary>Centre each row's cells across the object (for a fixed cell width), so a group
+    /// stays centred however many of its controls are shown.</summary>
+    public bool Center { get; set; }
 }

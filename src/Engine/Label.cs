@@ -1,0 +1,62 @@
+namespace Xianpai.Platform;
+
+public enum HAlign { Left, Center, Right }
+public enum VAlign { Top, Middle, Bottom }
+
+/// <summary>A text label. The host measures and wraps; the game only sets values.</summary>
+public sealed class Label : Component
+{
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            _format = null;
+            SetText(value);
+        }
+    }
+
+    private void SetText(string value)
+    {
+        value ??= "";
+        if (ReferenceEquals(_text, value) || _text == value) return;
+        _text = value;
+        Version++;
+    }
+
+    // What the text was last formatted from, so a frame that shows the same numbers builds no string.
+    private string _format;
+    private int _arity;
+    private long _a, _b, _c, _d;
+
+    /// <summary>Shows format filled with the numbers; formats only when one of them changed.</summary>
+    public void Show(string format, long a) => Show(format, 1, a, 0, 0, 0);
+    public void Show(string format, long a, long b) => Show(format, 2, a, b, 0, 0);
+    public void Show(string format, long a, long b, long c) => Show(format, 3, a, b, c, 0);
+    public void Show(string format, long a, long b, long c, long d) => Show(format, 4, a, b, c, d);
+
+    private void Show(string format, int arity, long a, long b, long c, long d)
+    {
+        if (ReferenceEquals(format, _format) && arity == _arity && a == _a && b == _b && c == _c && d == _d) return;
+        _format = format; _arity = arity; _a = a; _b = b; _c = c; _d = d;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        SetText(arity switch
+        {
+            1 => string.Format(inv, format, a),
+            2 => string.Format(inv, format, a, b),
+            3 => string.Format(inv, format, a, b, c),
+            _ => string.Format(inv, format, a, b, c, d),
+        });
+    }
+
+    /// <summary>Bumped whenever the text changes, so a renderer can cache its wrapped lines.</summary>
+    public int Version { get; private set; }
+    public float FontSize { get; set; } = 30;
+    public Color Color { get; set; } = Theme.Ink;
+    public HAlign HAlign { get; set; } = HAlign.Center;
+    public VAlign VAlign { get; set; } = VAlign.Middle;
+    public bool Wrap { get; set; }
+    public float LineSpacing { get; set; } = 1.25f;
+}
