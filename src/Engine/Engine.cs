@@ -35,7 +35,6 @@ public static class Engine
     public static IRewardedVideoSdk Ads { get; private set; }
     public static Settings Settings { get; private set; }
     public static Scene Scene { get; private set; }
-    public static LayoutBindings Bindings { get; private set; }
 
     /// <summary>Starts the engine and builds the first scene; the game's scripts run their creation steps.</summary>
     public static Scene Start(EngineOptions options, LayoutBindings bindings)
@@ -43,7 +42,6 @@ public static class Engine
         if (string.IsNullOrEmpty(options.SceneName)) throw new ArgumentException("EngineOptions.SceneName names the scene to build");
         Stop();
         Resources = new ResourceStore(options.ResourceRoot) { Bindings = bindings };
-        Bindings = bindings;
         DataPath = DataFolder.Resolve(options.DataDir);
         Prefs = new Preferences(Path.Combine(DataPath, "preferences.txt"));
         Random = options.Random ?? new SystemRandomSource(options.Seed);
@@ -71,7 +69,7 @@ public static class Engine
     {
         var template = LayoutLoader.LoadScene(Resources, name);
         var fresh = new Scene();
-        fresh.UseBindings(Bindings);
+        fresh.UseBindings(Resources.Bindings);
         LayoutLoader.Populate(fresh, template);
         var roots = new List<SceneObject>(fresh.Roots);
         // The new objects move over from the scene they were built in.

@@ -322,15 +322,8 @@ public static class LayoutLoader
                     catch (ResourceException ex) { Fail(file, a, path, ex.Message); }
                     break;
                 case "style":
-                    switch (a.Value)
-                    {
-                        case "panel": fill = Theme.Panel; radius = 16; border = Theme.Gold; bw = 2; shadow = true; break;
-                        case "card": fill = new Color(0xFB, 0xF5, 0xE6, 235); radius = 12; border = new Color(0xC9, 0xA2, 0x4A, 160); bw = 2; break;
-                        case "dim": fill = Theme.Dim; break;
-                        case "pill": fill = new Color(0x1E, 0x2A, 0x30, 230); radius = 28; border = new Color(0xC9, 0xA2, 0x4A, 140); bw = 1.5f; shadow = true; break;
-                        case "button": radius = 12; shadow = true; break;
-                        default: Fail(file, a, path, $"unknown image style \"{a.Value}\" (panel, card, dim, pill, button)"); break;
-                    }
+                    if (!Theme.TryGetImageStyle(a.Value, out var st)) Fail(file, a, path, $"unknown image style \"{a.Value}\" (panel, card, dim, pill, button)");
+                    fill = st.Fill; radius = st.Radius; border = st.Border; bw = st.BorderWidth; shadow = st.Shadow;
                     break;
                 case "fill": fill = ColorOf(file, a, path); break;
                 case "tint": tint = ColorOf(file, a, path); break;
@@ -360,15 +353,8 @@ public static class LayoutLoader
                 case "size": size = Float(file, a, path); break;
                 case "color": color = ColorOf(file, a, path); break;
                 case "style":
-                    switch (a.Value)
-                    {
-                        case "title": size = 56; color = Theme.Gold; break;
-                        case "heading": size = 40; color = Theme.PanelText; break;
-                        case "body": size = 30; color = Theme.PanelText; break;
-                        case "small": size = 24; color = Theme.PanelText; break;
-                        case "ink": size = 30; color = Theme.Ink; break;
-                        default: Fail(file, a, path, $"unknown label style \"{a.Value}\" (title, heading, body, small, ink)"); break;
-                    }
+                    if (!Theme.TryGetLabelStyle(a.Value, out var ls)) Fail(file, a, path, $"unknown label style \"{a.Value}\" (title, heading, body, small, ink)");
+                    size = ls.Size; color = ls.Color;
                     break;
                 case "align":
                     h = a.Value switch { "left" => HAlign.Left, "center" => HAlign.Center, "right" => HAlign.Right, _ => Bad<HAlign>(file, a, path, "left, center or right") };

@@ -26,6 +26,37 @@ public static class Theme
         _ => new Color(0xF2, 0xC9, 0x4C),
     };
 
+    // Text sizes on the canvas.
+    public const float TitleSize = 56, HeadingSize = 40, BodySize = 30, SmallSize = 24;
+
+    /// <summary>The named image styles of the layouts.</summary>
+    public static bool TryGetImageStyle(string name, out ImageStyle style)
+    {
+        switch (name)
+        {
+            case "panel": style = new(Panel, 16, Gold, 2, true); return true;
+            case "card": style = new(new Color(0xFB, 0xF5, 0xE6, 235), 12, Gold.WithAlpha(160 / 255f), 2, false); return true;
+            case "dim": style = new(Dim, 0, Color.Transparent, 0, false); return true;
+            case "pill": style = new(new Color(0x1E, 0x2A, 0x30, 230), 28, Gold.WithAlpha(140 / 255f), 1.5f, true); return true;
+            case "button": style = new(Color.White, 12, Color.Transparent, 0, true); return true;
+            default: style = default; return false;
+        }
+    }
+
+    /// <summary>The named text styles of the layouts.</summary>
+    public static bool TryGetLabelStyle(string name, out LabelStyle style)
+    {
+        switch (name)
+        {
+            case "title": style = new(TitleSize, Gold); return true;
+            case "heading": style = new(HeadingSize, PanelText); return true;
+            case "body": style = new(BodySize, PanelText); return true;
+            case "small": style = new(SmallSize, PanelText); return true;
+            case "ink": style = new(BodySize, Ink); return true;
+            default: style = default; return false;
+        }
+    }
+
     public static bool TryGetButtonStyle(string name, out ButtonColors colors)
     {
         switch (name)
@@ -39,3 +70,5 @@ public static class Theme
 }
 
 public readonly record struct ButtonColors(Color Normal, Color Hover, Color Pressed, Color Disabled);
+public readonly record struct ImageStyle(Color Fill, float Radius, Color Border, float BorderWidth, bool Shadow);
+public readonly record struct LabelStyle(float Size, Color Color);

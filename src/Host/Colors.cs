@@ -7,7 +7,7 @@ namespace Xianpai.Desktop;
 internal static class Colors
 {
     public static readonly XColor Letterbox = new(0x15, 0x17, 0x1A);
-    public static readonly XColor Paper = new(0xF1, 0xE6, 0xD0);
+    public static readonly XColor Paper = Xna(Xianpai.Platform.Theme.Paper);
 
     /// <summary>The game's straight-alpha colour as the premultiplied colour the sprite batch blends with.</summary>
     public static XColor Xna(PColor c)

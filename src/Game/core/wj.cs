@@ -36,14 +36,7 @@ public class wj : dl<wj>
         背包 = new Dictionary<string, int>();
         笔记词典 = new Dictionary<string, 物品>();
         bj.考察符合阶级的信息();
-        var p = Xianpai.Platform.Engine.Prefs;
-        p.Set(偏好.升级纳戒所需次数, 1);
-        p.Set(偏好.好戒指1, 1);
-        p.Set(偏好.好戒指2, 1);
-        p.Set(偏好.mivesk, 1);
-        p.Set(偏好.pown, 1);
-        p.Set(偏好.gaypne, 1);
-        p.Set(偏好.quom, 1);
+        偏好.写入新游戏();
     }
 
     /// <summary>Adds one unit; a new name that finds no free slot is sold at once for a low price.</summary>

@@ -180,7 +180,7 @@ public class 家 : 脚本父类
     {
         foreach (var wp in dl<wj>.a.物品大全.Values)
         {
-            if (wp.类型 != 20) continue;
+            if (wp.类型 != 物品类型.纳戒) continue;
             if (阶级 <= 10 ? wp.阶级 == 11 : wp.阶级 == 阶级 + 1 && wp.阶级 <= 12) return wp;
         }
         return null;

@@ -46,7 +46,7 @@ public class 游戏首页 : 脚本父类
         }
         dl<wj>.a.sy = this;
         切换音效(0);
-        写入首次偏好();
+        偏好.写入首次();
     }
 
     /// <summary>Loads the three data tables, in the order items, realms, voices.</summary>
@@ -101,20 +101,6 @@ public class 游戏首页 : 脚本父类
             w.坏人列表.Add(f);
             w.坏人配音.Add(f, new 坏人配音(f, e));
         }
-    }
-
-    private static void 写入首次偏好()
-    {
-        var p = Engine.Prefs;
-        void 默认(string k, int v) { if (!p.Has(k)) p.Set(k, v); }
-        默认(偏好.升级纳戒所需次数, 1);
-        默认(偏好.好戒指1, 1);
-        默认(偏好.好戒指2, 1);
-        默认(偏好.mivesk, 1);
-        默认(偏好.pown, 0);
-        默认(偏好.gaypne, 1);
-        默认(偏好.quom, 1);
-        默认(偏好.广告隐藏, 5);
     }
 
     public override void Update(float dt)

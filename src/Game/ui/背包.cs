@@ -64,7 +64,7 @@ public class 背包 : 脚本父类
         foreach (var (名称, 数量) in w.背包)
         {
             var wp = w.物品大全[名称];
-            if (v == 1 && (wp.类型 < 12 || wp.类型 > 16)) continue;
+            if (v == 1 && !物品类型.是战斗道具(wp.类型)) continue;
             var row = 背包物品预制体.Instantiate(背包物品容器);
             var 名 = row.Require("物品名称").RequireComponent<Label>();
             名.Text = wp.名称;
@@ -77,7 +77,7 @@ public class 背包 : 脚本父类
             if (v == 0)
             {
                 说明.RequireComponent<Label>().Text = wp.背包显示介绍;
-                bool 可用 = wp.类型 == 3 || wp.类型 == 4;
+                bool 可用 = 物品类型.是丹药(wp.类型);
                 按钮.SetActive(可用);
                 if (可用) 说明.SetActive(false);
                 按钮.RequireComponent<Button>().AddListener(行.战斗外使用);
@@ -104,8 +104,8 @@ public class 背包 : 脚本父类
         {
             var w = dl<wj>.a;
             w.消耗物品(_wp.名称);
-            if (_wp.类型 == 4) w.dw.渡劫把握 += _wp.增加突破值;
-            if (_wp.类型 == 3) w.dw.修为 += _wp.增加修为;
+            if (_wp.类型 == 物品类型.突破丹) w.dw.渡劫把握 += _wp.增加突破值;
+            if (_wp.类型 == 物品类型.灵丹) w.dw.修为 += _wp.增加修为;
             if (!w.背包.ContainsKey(_wp.名称)) _page.行已用完(_row);
             cd.c();
         }
