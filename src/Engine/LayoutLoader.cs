@@ -132,21 +132,11 @@ public static class LayoutLoader
         float[] inset = null;
         foreach (var a in e.Attributes())
         {
-            string v = a.Value;
+            if (RectAttribute(file, a, path, d, ref pointGiven, ref inset)) continue;
             switch (a.Name.LocalName)
             {
                 case "name": break;
-                case "active": d.Active = Bool(file, a, path); break;
                 case "keep": d.Keep = Bool(file, a, path); break;
-                case "anchor":
-                    var n = Floats(file, a, path, 2, 4);
-                    if (n.Length == 2) { d.AnchorMin = d.AnchorMax = new Vec2(n[0], n[1]); pointGiven = true; }
-                    else { d.AnchorMin = new Vec2(n[0], n[1]); d.AnchorMax = new Vec2(n[2], n[3]); }
-                    break;
-                case "pivot": { var p = Floats(file, a, path, 2, 2); d.Pivot = new Vec2(p[0], p[1]); break; }
-                case "pos": { var p = Floats(file, a, path, 2, 2); d.Position = new Vec2(p[0], p[1]); break; }
-                case "size": { var p = Floats(file, a, path, 2, 2); d.Size = new Vec2(p[0], p[1]); break; }
-                case "inset": inset = Floats(file, a, path, 1, 4); break;
                 default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Object>"); break;
             }
         }
@@ -215,20 +205,11 @@ public static class LayoutLoader
         float[] inset = null; bool pointGiven = false;
         foreach (var a in e.Attributes())
         {
+            if (RectAttribute(file, a, path, d, ref pointGiven, ref inset)) continue;
             string v = a.Value;
             switch (a.Name.LocalName)
             {
                 case "template": case "name": break;
-                case "active": d.Active = Bool(file, a, path); break;
-                case "anchor":
-                    var n = Floats(file, a, path, 2, 4);
-                    if (n.Length == 2) { d.AnchorMin = d.AnchorMax = new Vec2(n[0], n[1]); pointGiven = true; }
-                    else { d.AnchorMin = new Vec2(n[0], n[1]); d.AnchorMax = new Vec2(n[2], n[3]); }
-                    break;
-                case "pivot": { var p = Floats(file, a, path, 2, 2); d.Pivot = new Vec2(p[0], p[1]); break; }
-                case "pos": { var p = Floats(file, a, path, 2, 2); d.Position = new Vec2(p[0], p[1]); break; }
-                case "size": { var p = Floats(file, a, path, 2, 2); d.Size = new Vec2(p[0], p[1]); break; }
-                case "inset": inset = Floats(file, a, path, 1, 4); break;
                 case "text":
                     var target = d.Child("Text") ?? d;
                     if (!target.HasLabel) Fail(file, a, path, "text=\"…\" needs a <Label> on the template's root or on its child \"Text\"" + where);
@@ -294,6 +275,25 @@ public static class LayoutLoader
         foreach (var n in e.Nodes())
             if (n is XText x && !string.IsNullOrWhiteSpace(x.Value)) Fail(file, n, path, "text is not allowed directly inside <Use>");
         return d;
+    }
+
+    /// <summary>The attributes an object and a placed template share: where it sits and whether it shows.</summary>
+    private static bool RectAttribute(string file, XAttribute a, string path, ObjectDesc d, ref bool pointGiven, ref float[] inset)
+    {
+        switch (a.Name.LocalName)
+        {
+            case "active": d.Active = Bool(file, a, path); return true;
+            case "anchor":
+                var n = Floats(file, a, path, 2, 4);
+                if (n.Length == 2) { d.AnchorMin = d.AnchorMax = new Vec2(n[0], n[1]); pointGiven = true; }
+                else { d.AnchorMin = new Vec2(n[0], n[1]); d.AnchorMax = new Vec2(n[2], n[3]); }
+                return true;
+            case "pivot": { var p = Floats(file, a, path, 2, 2); d.Pivot = new Vec2(p[0], p[1]); return true; }
+            case "pos": { var p = Floats(file, a, path, 2, 2); d.Position = new Vec2(p[0], p[1]); return true; }
+            case "size": { var p = Floats(file, a, path, 2, 2); d.Size = new Vec2(p[0], p[1]); return true; }
+            case "inset": inset = Floats(file, a, path, 1, 4); return true;
+            default: return false;
+        }
     }
 
     private static void ApplyInset(string file, XElement e, string path, ObjectDesc d, float[] inset, bool pointGiven)
