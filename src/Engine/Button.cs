@@ -36,8 +36,6 @@ public sealed class Button : Component
         _snapshotStale = true;
     }
 
-    public int ListenerCount => _handlers.Count;
-
     /// <summary>Runs the handlers as they were when the click began (a handler may rebind the button).</summary>
     internal void Click()
     {
