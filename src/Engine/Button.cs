@@ -18,8 +18,6 @@ public sealed class Button : Component
     public bool Pressed { get; internal set; }
 
     /// <summary>Played by the scene on every click (the click sound source), if set.</summary>
-    public static AudioSource ClickSound { get; set; }
-    public static AudioClip ClickClip { get; set; }
 
     public Color StateColor =>
         !Interactable ? Colors.Disabled : Pressed ? Colors.Pressed : Hovered ? Colors.Hover : Colors.Normal;
@@ -41,7 +39,7 @@ public sealed class Button : Component
     {
         if (!Interactable) return;
         if (_snapshotStale) { _snapshot = _handlers.ToArray(); _snapshotStale = false; }
-        if (ClickSound != null && ClickClip != null) ClickSound.PlayOneShot(ClickClip);
+        Owner?.Scene?.PlayEffect(Owner.Scene.ClickClip);
         var handlers = _snapshot;
         for (int i = 0; i < handlers.Length; i++) handlers[i]();
     }

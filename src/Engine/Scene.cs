@@ -31,6 +31,16 @@ public sealed partial class Scene
     private bool _running;
 
     public RoutineRunner Routines { get; } = new();
+
+    /// <summary>Where short sounds play (the game's sound switch mutes it), and the press sound of every button.</summary>
+    public AudioSource EffectsSource { get; set; }
+    public AudioClip ClickClip { get; set; }
+
+    /// <summary>Plays a short sound over whatever else plays; nothing when there is no source or clip.</summary>
+    public void PlayEffect(AudioClip clip)
+    {
+        if (clip != null) EffectsSource?.PlayOneShot(clip);
+    }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public IReadOnlyList<AudioSource> AudioSources => _audio;
     public long FrameCount { get; private set; }

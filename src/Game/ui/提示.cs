@@ -21,7 +21,7 @@ public class 提示 : 脚本父类
     {
         var ht = 提示预制体.Instantiate(t);
         ht.Require("Text").RequireComponent<Label>().Text = text;
-        if (_提示音 != null) Button.ClickSound?.PlayOneShot(_提示音);
+        t.Scene.PlayEffect(_提示音);
         StartRoutine(弹出提示(ht));
     }
 

@@ -16,8 +16,8 @@ public class 音效 : Script
         背景音乐 = scene.Require("游戏首页").RequireComponent<AudioSource>();
         打劫语音 = scene.Require("音源/打劫语音").RequireComponent<AudioSource>();
         按钮音效 = scene.Require("音源/按钮音效").RequireComponent<AudioSource>();
-        Button.ClickSound = 按钮音效;
-        Button.ClickClip = 按钮音效.Clip;
+        scene.EffectsSource = 按钮音效;
+        scene.ClickClip = 按钮音效.Clip;
         Apply();
     }
 
