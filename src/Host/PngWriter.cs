@@ -6,6 +6,8 @@ namespace Xianpai.Desktop;
 /// <summary>
 /// A minimal PNG encoder for screenshots: 8-bit RGB, no row filter, deflated with the runtime's zlib.
 /// Much faster than the framework's own PNG saving, which matters when tests take many shots.
+/// The asset generator keeps an encoder of its own on purpose: it writes committed pictures once,
+/// so it filters rows and compresses hard for small files, where this one is tuned for speed.
 /// </summary>
 internal static class PngWriter
 {

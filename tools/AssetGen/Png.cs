@@ -5,7 +5,8 @@ namespace AssetGen;
 
 /// <summary>
 /// Minimal PNG writer: 8-bit RGB or RGBA, one IDAT, per-row filter chosen by the usual
-/// smallest-sum-of-residuals guess.
+/// smallest-sum-of-residuals guess. Its pictures are committed, so it spends time for size; the
+/// host's screenshot encoder is the opposite trade (no filter, fastest deflate) and stays separate.
 /// </summary>
 internal static class Png
 {
