@@ -7,12 +7,14 @@ namespace Xianpai.Tests.存档;
 public class 坏存档Tests
 {
     private static readonly byte[] 好档 = 存档样例.写(存档样例.玩过的局());
+    /// <summary>Rows in the realm table the saves here are read against (the sample's realm is row 5).</summary>
+    private const int 境界数 = 10;
 
     private static bool 能读(byte[] bytes, out sj 档)
     {
         bool ok = false;
         sj 结果 = null;
-        var e = Record.Exception(() => ok = cd.试读(new MemoryStream(bytes), out 结果));
+        var e = Record.Exception(() => ok = cd.试读(new MemoryStream(bytes), out 结果, 境界数));
         Assert.Null(e);   // refusing is an answer, an exception is a crash at start-up
         档 = 结果;
         return ok;
@@ -107,6 +109,17 @@ public class 坏存档Tests
         "no realm",
         "no ring",
         "more inventory entries than any game has",
+        "a sword as the ring",
+        "realm index below the table",
+        "realm index past the table",
+        "ring's artifact value NaN",
+        "note's artifact value infinite",
+        "note's artifact value below infinity",
+        "tribulation maximum 0",
+        "tribulation maximum below 0",
+        "negative stones",
+        "not marked as the player",
+        "ring with a negative capacity",
     };
 
     [Theory]
@@ -126,8 +139,33 @@ public class 坏存档Tests
             case "more inventory entries than any game has":
                 for (int i = w.背包.Count; i <= 存档读取.最多条目; i++) w.背包.Add("丹" + i, 1);
                 break;
+            case "a sword as the ring": w.dw.储物 = w.笔记词典["五品青锋剑"]; break;
+            case "realm index below the table": w.dw.jj.索引 = -1; break;
+            case "realm index past the table": w.dw.jj.索引 = 境界数; break;
+            case "ring's artifact value NaN": w.dw.储物.法宝属性 = float.NaN; break;
+            case "note's artifact value infinite": w.笔记词典["七品玄龟盾"].法宝属性 = float.PositiveInfinity; break;
+            case "note's artifact value below infinity": w.笔记词典["五品青锋剑"].法宝属性 = float.NegativeInfinity; break;
+            case "tribulation maximum 0": w.dw.jj.渡劫把握上限 = 0; break;
+            case "tribulation maximum below 0": w.dw.jj.渡劫把握上限 = -10; break;
+            case "negative stones": w.dw.灵石 = -1; break;
+            case "not marked as the player": w.dw.玩家 = false; break;
+            case "ring with a negative capacity": w.dw.储物.格子容量 = -1; break;
         }
         Assert.False(能读(存档样例.写(w), out _));
+    }
+
+    [Theory]
+    [InlineData(0L, 9, 0, 0f)]        // no stones, the last realm, a ring with no slots
+    [InlineData(long.MaxValue, 0, 1000, 3.5f)]
+    public void The_edges_a_game_can_reach_still_read(long 灵石, int 境界, int 格子, float 法宝)
+    {
+        var w = 存档样例.玩过的局();
+        w.dw.灵石 = 灵石;
+        w.dw.jj.索引 = 境界;
+        w.dw.储物.格子容量 = 格子;
+        w.笔记词典["七品玄龟盾"].法宝属性 = 法宝;
+        Assert.True(能读(存档样例.写(w), out var 档));
+        Assert.Equal(灵石, 档.dw.灵石);
     }
 
     [Theory]

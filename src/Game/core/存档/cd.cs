@@ -79,18 +79,19 @@ public static class cd
     {
         等待写完();
         string path = 存档路径(folder), bak = 备份路径(folder);
+        int 境界数 = w.境界生成规则?.Count ?? -1;
         if (!File.Exists(path) && !File.Exists(bak))
         {
             新游戏(w);
             return 读档结果.新游戏;
         }
-        if (试读(path, out var 档, out _))
+        if (试读(path, out var 档, out _, 境界数))
         {
             w.dd(档);
             return 读档结果.已读档;
         }
         另存损坏文件(path);
-        if (试读(bak, out 档, out var 备份字节))
+        if (试读(bak, out 档, out var 备份字节, 境界数))
         {
             try
             {
@@ -120,10 +121,10 @@ public static class cd
     }
 
     /// <summary>Reads one file; false for every way a file can be unusable.</summary>
-    internal static bool 试读(string path, out sj 档) => 试读(path, out 档, out _);
+    internal static bool 试读(string path, out sj 档) => 试读(path, out 档, out _, -1);
 
     /// <summary>Reads one file, and hands back its bytes when it reads.</summary>
-    internal static bool 试读(string path, out sj 档, out byte[] 字节)
+    internal static bool 试读(string path, out sj 档, out byte[] 字节, int 境界数)
     {
         档 = null;
         字节 = null;
@@ -132,7 +133,7 @@ public static class cd
             var info = new FileInfo(path);
             if (!info.Exists || info.Length > 最大存档) return false;
             var b = File.ReadAllBytes(path);
-            if (!试读(new MemoryStream(b, writable: false), out 档)) return false;
+            if (!试读(new MemoryStream(b, writable: false), out 档, 境界数)) return false;
             字节 = b;
             return true;
         }
@@ -142,13 +143,14 @@ public static class cd
         }
     }
 
-    internal static bool 试读(Stream s, out sj 档)
+    internal static bool 试读(Stream s, out sj 档, int 境界数 = -1)
     {
         档 = null;
         try
         {
             if (s.Length > 最大存档) return false;
             档 = 存档读取.读(s);
+            if (存档检查.问题(档, 境界数) is string) { 档 = null; return false; }
             return true;
         }
         catch (Exception e) when (不可用(e))
