@@ -189,22 +189,12 @@ public static class cd
     }
 
     /// <summary>
-    /// Removes the downloads folder in the data folder. A link there is removed as a link, never
-    /// followed, and nothing outside the data folder is touched.
+    /// Removes the downloads folder in the data folder. Nothing outside the data folder is touched,
+    /// even if a folder inside is swapped for a link while it is being deleted.
     /// </summary>
     internal static void 清理下载文件夹(string folder)
     {
-        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
-        string target = Path.GetFullPath(Path.Combine(root, 下载文件夹));
-        var cmp = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        if (!target.StartsWith(root + Path.DirectorySeparatorChar, cmp)) return;
-        try
-        {
-            var info = new DirectoryInfo(target);
-            if (!info.Exists) return;   // nothing there, or a file, or a link to nothing
-            if (info.LinkTarget != null) info.Delete();   // the link only
-            else info.Delete(recursive: true);   // links inside are unlinked, not followed
-        }
+        try { FolderDelete.DeleteChild(folder, 下载文件夹); }
         catch (IOException) { }   // the save itself is written; a stubborn folder waits for the next save
         catch (UnauthorizedAccessException) { }
     }
