@@ -52,7 +52,7 @@ public class 下载文件夹Tests : IDisposable
     public void A_folder_swapped_for_a_link_to_outside_during_the_delete_never_lets_it_reach_outside()
     {
         补齐外面的文件();
-        int 被删轮数 = 0, 删光轮数 = 0;
+        int 被删轮数 = 0;
         const int 轮数 = 60;
         for (int round = 0; round < 轮数; round++)
         {
@@ -86,11 +86,11 @@ public class 下载文件夹Tests : IDisposable
             swapper.Join();
 
             if (补齐外面的文件() > 0) 被删轮数++;
-            if (!Directory.Exists(下载)) 删光轮数++;
-            else Directory.Delete(下载, true);   // the swapper may have put a folder back after the delete
+            // Whatever the swapper left (a folder put back, a link in a folder's place), the next save clears it.
+            cd.清理下载文件夹(_dir);
+            Assert.False(Path.Exists(下载) || new FileInfo(下载).LinkTarget != null, $"round {round}: the downloads folder is still there");
+            if (补齐外面的文件() > 0) 被删轮数++;
         }
         Assert.True(被删轮数 == 0, $"files outside the data folder were deleted in {被删轮数} of {轮数} rounds");
-        // The race did not stop the folder from being cleared most of the time.
-        Assert.True(删光轮数 > 0, "the downloads folder was never cleared");
     }
 }

@@ -176,6 +176,80 @@ public class 坏存档Tests
         Assert.False(能读(Convert.FromHexString(hex), out _));
     }
 
+    /// <summary>Files built to make a reader work: records by the hundred thousand, each a few bytes.</summary>
+    private static byte[] 炸弹(string kind)
+    {
+        var ms = new MemoryStream();
+        var w = new BinaryWriter(ms);
+        w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
+        switch (kind)
+        {
+            case "400,000 nested arrays":
+                for (int i = 1; i <= 400_000; i++) { w.Write((byte)16); w.Write(i); w.Write(i == 400_000 ? 0 : 1); }
+                break;
+            case "400,000 empty arrays in one":
+                w.Write((byte)16); w.Write(1); w.Write(400_000);
+                for (int i = 0; i < 400_000; i++) { w.Write((byte)16); w.Write(i + 2); w.Write(0); }
+                break;
+            case "400,000 structures of the game's own kinds":
+                // A memberless system class, then arrays of records that point back to it.
+                w.Write((byte)4); w.Write(1); w.Write("S"); w.Write(0);
+                int id = 2;
+                for (int a = 0; a < 4; a++)
+                {
+                    w.Write((byte)7); w.Write(id++); w.Write((byte)0); w.Write(1); w.Write(存档读取.最多条目); w.Write((byte)3); w.Write("S");
+                    for (int i = 0; i < 存档读取.最多条目; i++) { w.Write((byte)1); w.Write(id++); w.Write(1); }
+                }
+                break;
+            case "nested arrays filling 4 MiB and a bit":
+                int n = (4 << 20) / 9 + 1000;
+                for (int i = 1; i <= n; i++) { w.Write((byte)16); w.Write(i); w.Write(i == n ? 0 : 1); }
+                break;
+        }
+        w.Write((byte)11);
+        return ms.ToArray();
+    }
+
+    [Theory]
+    [InlineData("400,000 nested arrays")]
+    [InlineData("400,000 empty arrays in one")]
+    [InlineData("400,000 structures of the game's own kinds")]
+    [InlineData("nested arrays filling 4 MiB and a bit")]
+    public void A_file_built_to_make_the_reader_work_is_refused_at_the_cost_of_its_own_bytes(string kind)
+    {
+        var dir = 存档样例.临时文件夹();
+        try
+        {
+            string path = Path.Combine(dir, "kobet.txt");
+            File.WriteAllBytes(path, 炸弹(kind));
+            long size = new FileInfo(path).Length;
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(cd.试读(path, out _));
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // Reading the file is the cost; building its records would be many times more.
+            long bound = Math.Min(size, cd.最大存档) + (1 << 20);
+            Assert.True(allocated < bound, $"{allocated / 1000} KB allocated to refuse a {size / 1000} KB file");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_rich_game_is_well_inside_the_bounds()
+    {
+        var w = 存档样例.玩过的局();
+        w.dw.储物.格子容量 = 1000;
+        for (int i = 0; i < 1000; i++) w.背包.Add($"{i % 10 + 1}品丹{i}", i + 1);
+        for (int i = 0; i < 2000; i++)
+            w.笔记词典.Add($"3{i % 10 + 1}丹{i}", new 物品 { 名称 = $"{i % 10 + 1}品丹{i}", 类型 = 3, 阶级 = i % 10 + 1, 介绍 = "服用后增加修为" + i, 背包显示介绍 = "灵丹\n修为+" + i });
+        var b = 存档样例.写(w);
+
+        Assert.True(能读(b, out var 档));
+        Assert.Equal(1000 + 3, 档.背包.Count);
+        Assert.True(b.Length * 10 < cd.最大存档, $"a rich game's save is {b.Length} bytes");
+    }
+
     /// <summary>Where the character record's member types begin: right after its last member name.</summary>
     private static int 角色类型起点(byte[] b)
     {

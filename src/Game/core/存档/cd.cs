@@ -18,8 +18,8 @@ public static class cd
     internal const string 损坏新游戏提示 = "存档损坏，已开始新游戏，原存档已另存";
     internal const string 写入失败提示 = "存档写入失败，上一次的存档仍在";
 
-    /// <summary>A save larger than this is not one the game wrote.</summary>
-    private const long 最大存档 = 64L << 20;
+    /// <summary>A rich game's save is about 100 KB; a file larger than this is not one the game wrote.</summary>
+    internal const long 最大存档 = 4L << 20;
 
     /// <summary>How a new game is made; tests without the pages put their own here.</summary>
     internal static Action<wj> 新游戏 = w => w.csh();
@@ -133,7 +133,7 @@ public static class cd
             var info = new FileInfo(path);
             if (!info.Exists || info.Length > 最大存档) return false;
             var b = File.ReadAllBytes(path);
-            if (!试读(new MemoryStream(b, writable: false), out 档, 境界数)) return false;
+            if (!试读(new MemoryStream(b, 0, b.Length, writable: false, publiclyVisible: true), out 档, 境界数)) return false;
             字节 = b;
             return true;
         }
