@@ -9,6 +9,9 @@ namespace Xianpai.Platform;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Called after each step that changes the disk, so tests can see every state a kill could leave.</summary>
+    internal static Action<string> StepReached;
+
     public static void Write(string path, ReadOnlySpan<byte> data, string backupPath = null)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -21,6 +24,7 @@ public static class AtomicFile
                 f.Write(data);
                 f.Flush(flushToDisk: true);
             }
+            StepReached?.Invoke("temporary file written");
             if (File.Exists(path))
             {
                 if (backupPath != null) File.Replace(tmp, path, backupPath, ignoreMetadataErrors: true);
@@ -35,6 +39,7 @@ public static class AtomicFile
             throw;
         }
         SyncDirectory(dir);
+        StepReached?.Invoke("renamed");
     }
 
     /// <summary>Makes the rename itself durable. .NET cannot open a folder, so ask the C library.</summary>

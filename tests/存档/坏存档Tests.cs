@@ -7,12 +7,14 @@ namespace Xianpai.Tests.存档;
 public class 坏存档Tests
 {
     private static readonly byte[] 好档 = 存档样例.写(存档样例.玩过的局());
+    /// <summary>Rows in the realm table the saves here are read against (the sample's realm is row 5).</summary>
+    private const int 境界数 = 10;
 
     private static bool 能读(byte[] bytes, out sj 档)
     {
         bool ok = false;
         sj 结果 = null;
-        var e = Record.Exception(() => ok = cd.试读(new MemoryStream(bytes), out 结果));
+        var e = Record.Exception(() => ok = cd.试读(new MemoryStream(bytes), out 结果, 境界数));
         Assert.Null(e);   // refusing is an answer, an exception is a crash at start-up
         档 = 结果;
         return ok;
@@ -107,6 +109,17 @@ public class 坏存档Tests
         "no realm",
         "no ring",
         "more inventory entries than any game has",
+        "a sword as the ring",
+        "realm index below the table",
+        "realm index past the table",
+        "ring's artifact value NaN",
+        "note's artifact value infinite",
+        "note's artifact value below infinity",
+        "tribulation maximum 0",
+        "tribulation maximum below 0",
+        "negative stones",
+        "not marked as the player",
+        "ring with a negative capacity",
     };
 
     [Theory]
@@ -126,8 +139,33 @@ public class 坏存档Tests
             case "more inventory entries than any game has":
                 for (int i = w.背包.Count; i <= 存档读取.最多条目; i++) w.背包.Add("丹" + i, 1);
                 break;
+            case "a sword as the ring": w.dw.储物 = w.笔记词典["五品青锋剑"]; break;
+            case "realm index below the table": w.dw.jj.索引 = -1; break;
+            case "realm index past the table": w.dw.jj.索引 = 境界数; break;
+            case "ring's artifact value NaN": w.dw.储物.法宝属性 = float.NaN; break;
+            case "note's artifact value infinite": w.笔记词典["七品玄龟盾"].法宝属性 = float.PositiveInfinity; break;
+            case "note's artifact value below infinity": w.笔记词典["五品青锋剑"].法宝属性 = float.NegativeInfinity; break;
+            case "tribulation maximum 0": w.dw.jj.渡劫把握上限 = 0; break;
+            case "tribulation maximum below 0": w.dw.jj.渡劫把握上限 = -10; break;
+            case "negative stones": w.dw.灵石 = -1; break;
+            case "not marked as the player": w.dw.玩家 = false; break;
+            case "ring with a negative capacity": w.dw.储物.格子容量 = -1; break;
         }
         Assert.False(能读(存档样例.写(w), out _));
+    }
+
+    [Theory]
+    [InlineData(0L, 9, 0, 0f)]        // no stones, the last realm, a ring with no slots
+    [InlineData(long.MaxValue, 0, 1000, 3.5f)]
+    public void The_edges_a_game_can_reach_still_read(long 灵石, int 境界, int 格子, float 法宝)
+    {
+        var w = 存档样例.玩过的局();
+        w.dw.灵石 = 灵石;
+        w.dw.jj.索引 = 境界;
+        w.dw.储物.格子容量 = 格子;
+        w.笔记词典["七品玄龟盾"].法宝属性 = 法宝;
+        Assert.True(能读(存档样例.写(w), out var 档));
+        Assert.Equal(灵石, 档.dw.灵石);
     }
 
     [Theory]
@@ -136,6 +174,80 @@ public class 坏存档Tests
     public void Another_well_formed_stream_is_refused(string hex)
     {
         Assert.False(能读(Convert.FromHexString(hex), out _));
+    }
+
+    /// <summary>Files built to make a reader work: records by the hundred thousand, each a few bytes.</summary>
+    private static byte[] 炸弹(string kind)
+    {
+        var ms = new MemoryStream();
+        var w = new BinaryWriter(ms);
+        w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
+        switch (kind)
+        {
+            case "400,000 nested arrays":
+                for (int i = 1; i <= 400_000; i++) { w.Write((byte)16); w.Write(i); w.Write(i == 400_000 ? 0 : 1); }
+                break;
+            case "400,000 empty arrays in one":
+                w.Write((byte)16); w.Write(1); w.Write(400_000);
+                for (int i = 0; i < 400_000; i++) { w.Write((byte)16); w.Write(i + 2); w.Write(0); }
+                break;
+            case "400,000 structures of the game's own kinds":
+                // A memberless system class, then arrays of records that point back to it.
+                w.Write((byte)4); w.Write(1); w.Write("S"); w.Write(0);
+                int id = 2;
+                for (int a = 0; a < 4; a++)
+                {
+                    w.Write((byte)7); w.Write(id++); w.Write((byte)0); w.Write(1); w.Write(存档读取.最多条目); w.Write((byte)3); w.Write("S");
+                    for (int i = 0; i < 存档读取.最多条目; i++) { w.Write((byte)1); w.Write(id++); w.Write(1); }
+                }
+                break;
+            case "nested arrays filling 4 MiB and a bit":
+                int n = (4 << 20) / 9 + 1000;
+                for (int i = 1; i <= n; i++) { w.Write((byte)16); w.Write(i); w.Write(i == n ? 0 : 1); }
+                break;
+        }
+        w.Write((byte)11);
+        return ms.ToArray();
+    }
+
+    [Theory]
+    [InlineData("400,000 nested arrays")]
+    [InlineData("400,000 empty arrays in one")]
+    [InlineData("400,000 structures of the game's own kinds")]
+    [InlineData("nested arrays filling 4 MiB and a bit")]
+    public void A_file_built_to_make_the_reader_work_is_refused_at_the_cost_of_its_own_bytes(string kind)
+    {
+        var dir = 存档样例.临时文件夹();
+        try
+        {
+            string path = Path.Combine(dir, "kobet.txt");
+            File.WriteAllBytes(path, 炸弹(kind));
+            long size = new FileInfo(path).Length;
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(cd.试读(path, out _));
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // Reading the file is the cost; building its records would be many times more.
+            long bound = Math.Min(size, cd.最大存档) + (1 << 20);
+            Assert.True(allocated < bound, $"{allocated / 1000} KB allocated to refuse a {size / 1000} KB file");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_rich_game_is_well_inside_the_bounds()
+    {
+        var w = 存档样例.玩过的局();
+        w.dw.储物.格子容量 = 1000;
+        for (int i = 0; i < 1000; i++) w.背包.Add($"{i % 10 + 1}品丹{i}", i + 1);
+        for (int i = 0; i < 2000; i++)
+            w.笔记词典.Add($"3{i % 10 + 1}丹{i}", new 物品 { 名称 = $"{i % 10 + 1}品丹{i}", 类型 = 3, 阶级 = i % 10 + 1, 介绍 = "服用后增加修为" + i, 背包显示介绍 = "灵丹\n修为+" + i });
+        var b = 存档样例.写(w);
+
+        Assert.True(能读(b, out var 档));
+        Assert.Equal(1000 + 3, 档.背包.Count);
+        Assert.True(b.Length * 10 < cd.最大存档, $"a rich game's save is {b.Length} bytes");
     }
 
     /// <summary>Where the character record's member types begin: right after its last member name.</summary>

@@ -38,6 +38,26 @@ public class 存档开局Tests : IDisposable
         Assert.Equal("damaged", File.ReadAllText(Assert.Single(损坏文件())));
     }
 
+    [Theory]
+    [InlineData("realm past the table")]
+    [InlineData("a breakthrough pill as the ring")]
+    public void A_save_of_a_game_the_rules_cannot_reach_is_damage_and_the_backup_is_played(string 坏)
+    {
+        var w = 存档样例.玩过的局();
+        w.dw.灵石 = 1111;
+        cd.c(_game.DataDir, w);
+        if (坏 == "realm past the table") w.dw.jj.索引 = _game.W.境界生成规则.Count;
+        else w.dw.储物 = new 物品 { 名称 = "四品破境丹", 类型 = 4, 阶级 = 4 };
+        w.dw.灵石 = 2222;
+        cd.c(_game.DataDir, w);
+
+        _game.StartPlaying();
+
+        Assert.Equal(1111, _game.W.dw.灵石);
+        Assert.Equal(new[] { "存档损坏，已从备份恢复" }, 提示());
+        Assert.Single(损坏文件());
+    }
+
     [Fact]
     public void Without_a_backup_a_new_game_starts_and_the_damaged_save_stays()
     {

@@ -76,7 +76,9 @@ public class 存档文件Tests : IDisposable
         Assert.Equal(1111, 读出灵石(out var r));
         Assert.Equal(读档结果.已从备份恢复, r);
         Assert.Equal(0, _新游戏次数);
-        Assert.False(File.Exists(P("kobet.txt")));
+        // The recovered game is the save again at once.
+        Assert.True(cd.试读(P("kobet.txt"), out var 存档));
+        Assert.Equal(1111, 存档.dw.灵石);
         Assert.Equal(坏, File.ReadAllBytes(P(损坏名)));
 
         // Later saves rotate the save and its backup; the damaged file is never part of that.

@@ -63,7 +63,11 @@ public class 背包 : 脚本父类
         var w = dl<wj>.a;
         foreach (var (名称, 数量) in w.背包)
         {
-            var wp = w.物品大全[名称];
+            if (!w.物品大全.TryGetValue(名称, out var wp))
+            {
+                if (v == 0) 未知行(名称, 数量);
+                continue;
+            }
             if (v == 1 && !物品类型.是战斗道具(wp.类型)) continue;
             var row = 背包物品预制体.Instantiate(背包物品容器);
             var 名 = row.Require("物品名称").RequireComponent<Label>();
@@ -90,6 +94,24 @@ public class 背包 : 脚本父类
             }
         }
     }
+
+    /// <summary>
+    /// A name this version's catalogue does not know (renamed or removed since the save, or a
+    /// damaged byte): listed as it is, with no use, and left in the inventory for every later save.
+    /// </summary>
+    private void 未知行(string 名称, int 数量)
+    {
+        var row = 背包物品预制体.Instantiate(背包物品容器);
+        var 名 = row.Require("物品名称").RequireComponent<Label>();
+        名.Text = 名称;
+        名.Color = Theme.Disabled;
+        row.Require("物品数量").RequireComponent<Label>().Text = 数量.ToString();
+        row.Require("操作按钮/无法使用").RequireComponent<Label>().Text = 未知物品说明;
+        row.Require("操作按钮/黄色按钮").SetActive(false);
+        _显示行数++;
+    }
+
+    private const string 未知物品说明 = "未知物品";
 
     /// <summary>A row remembers the catalogue item it shows and its own object.</summary>
     private sealed class 背包行

@@ -16,15 +16,21 @@ public static class cd
     internal const string 下载文件夹 = "Download";
     internal const string 已从备份恢复提示 = "存档损坏，已从备份恢复";
     internal const string 损坏新游戏提示 = "存档损坏，已开始新游戏，原存档已另存";
+    internal const string 写入失败提示 = "存档写入失败，上一次的存档仍在";
 
-    /// <summary>A save larger than this is not one the game wrote.</summary>
-    private const long 最大存档 = 64L << 20;
+    /// <summary>A rich game's save is about 100 KB; a file larger than this is not one the game wrote.</summary>
+    internal const long 最大存档 = 4L << 20;
 
     /// <summary>How a new game is made; tests without the pages put their own here.</summary>
     internal static Action<wj> 新游戏 = w => w.csh();
 
     /// <summary>The clock that stamps a damaged file's new name.</summary>
     internal static Func<DateTime> 时钟 = () => DateTime.Now;
+
+    /// <summary>Called after each step of a recovery that changes the disk (tests copy the folder there).</summary>
+    internal static Action<string> 步骤;
+
+    internal static void 等待写完() { }
 
     public static void c() => c(Engine.DataPath, dl<wj>.a);
     public static 读档结果 d() => d(Engine.DataPath, dl<wj>.a);
@@ -51,34 +57,52 @@ public static class cd
         清理下载文件夹(folder);
     }
 
+    /// <summary>
+    /// The start of play. A backup without a save is a recovery that was cut short (the damaged
+    /// save was put aside, the game ended before the backup took its place): it is played too.
+    /// </summary>
     internal static 读档结果 读取或新游戏(string folder, wj w)
     {
-        if (存档存在(folder)) return d(folder, w);
+        等待写完();
+        if (存档存在(folder) || File.Exists(备份路径(folder))) return d(folder, w);
         新游戏(w);
         return 读档结果.新游戏;
     }
 
     /// <summary>
     /// Reads the save into the state root. A save that cannot be read is first renamed aside (so
-    /// the next save cannot rotate it over the backup), then the backup is tried, and only then is
-    /// a new game made.
+    /// the next save cannot rotate it over the backup), then the backup is tried and, when it
+    /// reads, written as the save at once: from then on the recovered game is the save, whenever
+    /// the game ends. Only when neither reads is a new game made.
     /// </summary>
     internal static 读档结果 d(string folder, wj w)
     {
+        等待写完();
         string path = 存档路径(folder), bak = 备份路径(folder);
+        int 境界数 = w.境界生成规则?.Count ?? -1;
         if (!File.Exists(path) && !File.Exists(bak))
         {
             新游戏(w);
             return 读档结果.新游戏;
         }
-        if (试读(path, out var 档))
+        if (试读(path, out var 档, out _, 境界数))
         {
             w.dd(档);
             return 读档结果.已读档;
         }
         另存损坏文件(path);
-        if (试读(bak, out 档))
+        if (试读(bak, out 档, out var 备份字节, 境界数))
         {
+            try
+            {
+                // The backup keeps its place: until a new save is made, both hold the recovered game.
+                AtomicFile.Write(path, 备份字节);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The backup is still there and is read again at the next launch.
+                w.ts?.ts(写入失败提示);
+            }
             w.dd(档);
             w.ts?.ts(已从备份恢复提示);
             return 读档结果.已从备份恢复;
@@ -97,13 +121,21 @@ public static class cd
     }
 
     /// <summary>Reads one file; false for every way a file can be unusable.</summary>
-    internal static bool 试读(string path, out sj 档)
+    internal static bool 试读(string path, out sj 档) => 试读(path, out 档, out _, -1);
+
+    /// <summary>Reads one file, and hands back its bytes when it reads.</summary>
+    internal static bool 试读(string path, out sj 档, out byte[] 字节, int 境界数)
     {
         档 = null;
+        字节 = null;
         try
         {
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return 试读(f, out 档);
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > 最大存档) return false;
+            var b = File.ReadAllBytes(path);
+            if (!试读(new MemoryStream(b, 0, b.Length, writable: false, publiclyVisible: true), out 档, 境界数)) return false;
+            字节 = b;
+            return true;
         }
         catch (Exception e) when (不可用(e))
         {
@@ -111,13 +143,14 @@ public static class cd
         }
     }
 
-    internal static bool 试读(Stream s, out sj 档)
+    internal static bool 试读(Stream s, out sj 档, int 境界数 = -1)
     {
         档 = null;
         try
         {
             if (s.Length > 最大存档) return false;
             档 = 存档读取.读(s);
+            if (存档检查.问题(档, 境界数) is string) { 档 = null; return false; }
             return true;
         }
         catch (Exception e) when (不可用(e))
@@ -156,22 +189,12 @@ public static class cd
     }
 
     /// <summary>
-    /// Removes the downloads folder in the data folder. A link there is removed as a link, never
-    /// followed, and nothing outside the data folder is touched.
+    /// Removes the downloads folder in the data folder. Nothing outside the data folder is touched,
+    /// even if a folder inside is swapped for a link while it is being deleted.
     /// </summary>
     internal static void 清理下载文件夹(string folder)
     {
-        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
-        string target = Path.GetFullPath(Path.Combine(root, 下载文件夹));
-        var cmp = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        if (!target.StartsWith(root + Path.DirectorySeparatorChar, cmp)) return;
-        try
-        {
-            var info = new DirectoryInfo(target);
-            if (!info.Exists) return;   // nothing there, or a file, or a link to nothing
-            if (info.LinkTarget != null) info.Delete();   // the link only
-            else info.Delete(recursive: true);   // links inside are unlinked, not followed
-        }
+        try { FolderDelete.DeleteChild(folder, 下载文件夹); }
         catch (IOException) { }   // the save itself is written; a stubborn folder waits for the next save
         catch (UnauthorizedAccessException) { }
     }

@@ -32,6 +32,16 @@ internal sealed class 存档读取
 
     public static sj 读(Stream s)
     {
+        long start = s.Position;
+        if (s is MemoryStream ms && ms.TryGetBuffer(out var seg))
+            存档预检.检查(seg.AsSpan((int)start, (int)(ms.Length - start)));
+        else
+        {
+            var copy = new MemoryStream();
+            s.CopyTo(copy);
+            存档预检.检查(copy.GetBuffer().AsSpan(0, (int)copy.Length));
+            s.Position = start;
+        }
         var root = NrbfDecoder.Decode(s, leaveOpen: true);
         // The decoder stops at the end record and does not mind what follows it.
         if (s.Position != s.Length) throw new 存档无效异常("文件在结束记录之后还有内容");
