@@ -23,6 +23,12 @@ public sealed class Template
         }
         return o;
     }
+
+    /// <summary>Fresh copies of the labels this template makes, unattached: their sizes and texts, known ahead of use.</summary>
+    public void CollectLabels(List<Label> into)
+    {
+        for (int i = 0; i < Roots.Count; i++) Roots[i].CollectLabels(into);
+    }
 }
 
 internal sealed class ObjectDesc
@@ -37,6 +43,13 @@ internal sealed class ObjectDesc
     public readonly List<(string Handler, int Line)> Clicks = new();
     public string ScriptType;
     public readonly List<ObjectDesc> Children = new();
+
+    internal void CollectLabels(List<Label> into)
+    {
+        foreach (var make in Components)
+            if (make() is Label l) into.Add(l);
+        foreach (var c in Children) c.CollectLabels(into);
+    }
 
     public SceneObject Build(LayoutBindings bindings, List<(Button, string, ObjectDesc)> pending)
     {
