@@ -14,8 +14,6 @@ internal sealed class Renderer : IDisposable
     // The shadow under a panel: how far it spreads and drops, in canvas pixels, and its darkness.
     private const float ShadowBlurMax = 18, ShadowBlurMin = 6, ShadowDrop = 5, ShadowOpacity = 0.30f;
     private const int MaxClipDepth = 16;
-    // A fill at least this opaque (of 255) hides the shadow under its middle.
-    private const byte HidesShadowAlpha = 230;
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
@@ -104,8 +102,9 @@ internal sealed class Renderer : IDisposable
             float blur = Math.Clamp(MathF.Min(cmd.Rect.W, cmd.Rect.H) * 0.12f, ShadowBlurMin, ShadowBlurMax) * s;
             float drop = ShadowDrop * s;
             var shadow = _shapes.Shadow(radius, blur, out var e);
-            // The middle of the shadow lies under the panel: behind a nearly opaque fill it cannot be seen.
-            bool hidden = cmd.Color.A >= HidesShadowAlpha;
+            // The middle of the shadow lies under the panel: behind an opaque fill it cannot be seen
+            // (a translucent one lets it through, and leaving it out would show as bands).
+            bool hidden = cmd.Color.A == 255;
             NineSlice(shadow, x0 - e, y0 - e + drop, x1 + e, y1 + e + drop, Colors.Black(ShadowOpacity * cmd.Color.A / 255f), hidden);
         }
 
