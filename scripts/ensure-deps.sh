@@ -2,7 +2,9 @@
 # Installs what the game needs on a Debian machine, or says exactly what to run.
 # Usage: scripts/ensure-deps.sh [play|test]
 set -euo pipefail
-want=(fonts-lxgw-wenkai)
+# clang and zlib let the game be published as native code (a faster start); without them ./play
+# falls back to the precompiled build.
+want=(fonts-lxgw-wenkai clang zlib1g-dev)
 [ "${1:-play}" = test ] && want+=(xvfb xauth libgl1-mesa-dri xdotool)
 
 missing=()

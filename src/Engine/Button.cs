@@ -10,12 +10,15 @@ public sealed class Button : Component
     private Action[] _snapshot = Array.Empty<Action>();
     private bool _snapshotStale;
 
-    public ButtonColors Colors { get; set; } = Theme.Primary;
-    public bool Interactable { get; set; } = true;
+    private ButtonColors _colors = Theme.Primary;
+    private bool _interactable = true, _hovered, _pressed;
+
+    public ButtonColors Colors { get => _colors; set => Set(ref _colors, value); }
+    public bool Interactable { get => _interactable; set => Set(ref _interactable, value); }
     /// <summary>The control that Esc presses: a panel's close or cancel button.</summary>
     public bool Back { get; set; }
-    public bool Hovered { get; internal set; }
-    public bool Pressed { get; internal set; }
+    public bool Hovered { get => _hovered; internal set => Set(ref _hovered, value); }
+    public bool Pressed { get => _pressed; internal set => Set(ref _pressed, value); }
 
     /// <summary>Played by the scene on every click (the click sound source), if set.</summary>
 

@@ -23,6 +23,9 @@ public struct DrawCommand
 public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[256];
+    // The scroll viewport being walked: what lies wholly outside it is clipped away, so it is not listed.
+    private RectF _clip;
+    private bool _clipping;
     public int Count { get; private set; }
     public ref DrawCommand this[int i] => ref _items[i];
 
@@ -40,6 +43,7 @@ public sealed class DrawList
     public void Build(Scene scene)
     {
         Clear();
+        _clipping = false;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
     }
@@ -48,6 +52,39 @@ public sealed class DrawList
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var r = o.Rect.Computed;
+        if (!_clipping || Overlaps(r, _clip)) AddOwn(o, r);
+
+        var sv = o.GetComponent<ScrollView>();
+        for (int i = 0; i < o.Children.Count; i++)
+        {
+            var child = o.Children[i];
+            if (sv == null || child != sv.Viewport) { Walk(child); continue; }
+            var outer = _clip;
+            bool wasClipping = _clipping;
+            var viewport = child.Rect.Computed;
+            _clip = wasClipping ? Intersect(outer, viewport) : viewport;
+            _clipping = true;
+            ref var pc = ref Add(DrawKind.PushClip); pc.Rect = viewport;
+            Walk(child);
+            Add(DrawKind.PopClip);
+            _clip = outer;
+            _clipping = wasClipping;
+        }
+    }
+
+    private static bool Overlaps(in RectF a, in RectF b) =>
+        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    private static RectF Intersect(in RectF a, in RectF b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.W, b.X + b.W), y1 = MathF.Min(a.Y + a.H, b.Y + b.H);
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    /// <summary>The object's own image, text and caret.</summary>
+    private void AddOwn(SceneObject o, in RectF r)
+    {
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -81,16 +118,6 @@ public sealed class DrawList
         {
             ref var c = ref Add(DrawKind.Caret);
             c.Rect = r; c.Label = label;
-        }
-
-        var sv = o.GetComponent<ScrollView>();
-        for (int i = 0; i < o.Children.Count; i++)
-        {
-            var child = o.Children[i];
-            bool clip = sv != null && child == sv.Viewport;
-            if (clip) { ref var pc = ref Add(DrawKind.PushClip); pc.Rect = child.Rect.Computed; }
-            Walk(child);
-            if (clip) Add(DrawKind.PopClip);
         }
     }
 }

@@ -6,13 +6,18 @@ namespace Xianpai.Platform;
 /// </summary>
 public sealed class Image : Component
 {
-    public Picture Picture { get; set; }
-    public Color Tint { get; set; } = Color.White;
-    public Color Fill { get; set; } = Color.White;
-    public float Radius { get; set; }
-    public Color Border { get; set; } = Color.Transparent;
-    public float BorderWidth { get; set; }
-    public bool Shadow { get; set; }
+    private Picture _picture;
+    private Color _tint = Color.White, _fill = Color.White, _border = Color.Transparent;
+    private float _radius, _borderWidth;
+    private bool _shadow;
+
+    public Picture Picture { get => _picture; set => Set(ref _picture, value); }
+    public Color Tint { get => _tint; set => Set(ref _tint, value); }
+    public Color Fill { get => _fill; set => Set(ref _fill, value); }
+    public float Radius { get => _radius; set => Set(ref _radius, value); }
+    public Color Border { get => _border; set => Set(ref _border, value); }
+    public float BorderWidth { get => _borderWidth; set => Set(ref _borderWidth, value); }
+    public bool Shadow { get => _shadow; set => Set(ref _shadow, value); }
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The colour drawn: a button's state replaces it.</summary>

@@ -14,9 +14,13 @@ public sealed class InputField : Component
     private string _text = "";
 
     public int CharacterLimit { get; set; } = 32;
-    public string Placeholder { get; set; } = "";
-    public int Caret { get; private set; }
-    public bool Focused { get; internal set; }
+    private string _placeholder = "";
+    private int _caret;
+    private bool _focused;
+
+    public string Placeholder { get => _placeholder; set => Set(ref _placeholder, value ?? ""); }
+    public int Caret { get => _caret; private set => Set(ref _caret, value); }
+    public bool Focused { get => _focused; internal set => Set(ref _focused, value); }
 
     public string Text
     {

@@ -24,6 +24,7 @@ public sealed class Label : Component
         if (ReferenceEquals(_text, value) || _text == value) return;
         _text = value;
         Version++;
+        Changed();
     }
 
     // What the text was last formatted from, so a frame that shows the same numbers builds no string.
@@ -53,10 +54,16 @@ public sealed class Label : Component
 
     /// <summary>Bumped whenever the text changes, so a renderer can cache its wrapped lines.</summary>
     public int Version { get; private set; }
-    public float FontSize { get; set; } = 30;
-    public Color Color { get; set; } = Theme.Ink;
-    public HAlign HAlign { get; set; } = HAlign.Center;
-    public VAlign VAlign { get; set; } = VAlign.Middle;
-    public bool Wrap { get; set; }
-    public float LineSpacing { get; set; } = 1.25f;
+    private float _fontSize = 30, _lineSpacing = 1.25f;
+    private Color _color = Theme.Ink;
+    private HAlign _hAlign = HAlign.Center;
+    private VAlign _vAlign = VAlign.Middle;
+    private bool _wrap;
+
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
+    public Color Color { get => _color; set => Set(ref _color, value); }
+    public HAlign HAlign { get => _hAlign; set => Set(ref _hAlign, value); }
+    public VAlign VAlign { get => _vAlign; set => Set(ref _vAlign, value); }
+    public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
 }

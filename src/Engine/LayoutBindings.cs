@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Xianpai.Platform;
@@ -9,10 +10,23 @@ namespace Xianpai.Platform;
 /// </summary>
 public sealed class LayoutBindings
 {
-    private readonly Dictionary<string, Func<Script>> _scripts = new();
+    private const DynamicallyAccessedMemberTypes Handlers = DynamicallyAccessedMemberTypes.PublicMethods;
     private readonly Dictionary<string, int> _names = new();
 
-    public void Script<T>(Func<T> factory) where T : Script => _scripts[typeof(T).Name] = factory;
+    /// <summary>A script type with its factory. The annotation keeps its public methods in a trimmed build: they are the click handlers.</summary>
+    private sealed class Kind
+    {
+        public Kind([DynamicallyAccessedMembers(Handlers)] Type type, Func<Script> make) { Type = type; Make = make; }
+
+        [DynamicallyAccessedMembers(Handlers)]
+        public Type Type { get; }
+        public Func<Script> Make { get; }
+    }
+
+    private readonly Dictionary<string, Kind> _scripts = new();
+
+    public void Script<[DynamicallyAccessedMembers(Handlers)] T>(Func<T> factory) where T : Script =>
+        _scripts[typeof(T).Name] = new Kind(typeof(T), factory);
 
     public bool HasScript(string name) => _scripts.ContainsKey(name);
 
@@ -22,7 +36,7 @@ public sealed class LayoutBindings
     /// <summary>A name the layout may pass for a whole-number argument ("gg.播放广告(修为盲袋)").</summary>
     public void Name(string name, int value) => _names[name] = value;
 
-    internal Script Create(string name) => _scripts[name]();
+    internal Script Create(string name) => _scripts[name].Make();
 
     /// <summary>Resolves a handler text to an action on the scene. Throws with the reason.</summary>
     internal Action Resolve(Scene scene, string handler)
@@ -47,7 +61,9 @@ public sealed class LayoutBindings
         }
         var script = scene.FindScript(typeName)
             ?? throw new FormatException($"handler \"{handler}\": no script {typeName} in the scene");
-        var candidates = script.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance);
+        var type = _scripts.TryGetValue(typeName, out var kind) && kind.Type == script.GetType() ? kind.Type
+            : throw new FormatException($"handler \"{handler}\": {typeName} is not a script type the game registered");
+        var candidates = type.GetMethods(BindingFlags.Public | BindingFlags.Instance);
         foreach (var m in candidates)
         {
             if (m.Name != method) continue;

@@ -39,14 +39,16 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    internal void Tick(float dt)
+    /// <summary>Runs the routines that are due; true when any of them ran.</summary>
+    internal bool Tick(float dt)
     {
         Now += dt;
         _due.Clear();
         for (int i = 0; i < _routines.Count; i++)
             if (_routines[i].Due <= Now + 1e-6) _due.Add(_routines[i]);
         for (int i = 0; i < _due.Count; i++) Advance(_due[i]);
-        _routines.RemoveAll(static r => r.Finished);
+        if (_due.Count > 0) _routines.RemoveAll(static r => r.Finished);
+        return _due.Count > 0;
     }
 
     private void Advance(Routine r)

@@ -20,7 +20,7 @@ public sealed partial class Scene
 
     private void DeliverInput()
     {
-        while (_input.TryDequeue(out var e)) Deliver(e);
+        while (_input.TryDequeue(out var e)) { Version++; Deliver(e); }
     }
 
     /// <summary>Handles one event now, against the current rectangles. The frame uses this for its queue.</summary>

@@ -45,6 +45,15 @@ public sealed partial class Scene
     public IReadOnlyList<AudioSource> AudioSources => _audio;
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// Bumped by whatever changes the picture: a drawn value set to something new, layout, input,
+    /// work posted from another thread, a routine that ran. A host whose last drawn frame saw this
+    /// same number has nothing new to draw.
+    /// </summary>
+    public long Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
     public void AddRoot(SceneObject root)
     {
         _roots.Add(root);
@@ -141,7 +150,11 @@ public sealed partial class Scene
         try { return Require(path); } catch (KeyNotFoundException) { return null; }
     }
 
-    public void MarkLayoutDirty() => _layoutDirty = true;
+    public void MarkLayoutDirty()
+    {
+        _layoutDirty = true;
+        Version++;
+    }
 
     internal void QueueDestroy(SceneObject o) => _destroyQueue.Add(o);
 
@@ -166,9 +179,9 @@ public sealed partial class Scene
     {
         FrameCount++;
         DeliverInput();
-        while (_mainThread.TryDequeue(out var work)) work();
-        Routines.Tick(dt);
-        if (_joining.Count > 0) StartJoined();
+        while (_mainThread.TryDequeue(out var work)) { Version++; work(); }
+        if (Routines.Tick(dt)) Version++;
+        if (_joining.Count > 0) { Version++; StartJoined(); }
 
         // Scripts may add or destroy objects while they run: walk a copy taken once per change.
         _updating.Clear();

@@ -25,6 +25,12 @@ public sealed class Template
         parent?.Scene?.CreateJoined();
         return o;
     }
+
+    /// <summary>Fresh copies of the labels this template makes, unattached: their sizes and texts, known ahead of use.</summary>
+    public void CollectLabels(List<Label> into)
+    {
+        for (int i = 0; i < Roots.Count; i++) Roots[i].CollectLabels(into);
+    }
 }
 
 internal sealed class ObjectDesc
@@ -84,6 +90,13 @@ internal sealed class ObjectDesc
             if (d == null) return null;
         }
         return d;
+    }
+
+    internal void CollectLabels(List<Label> into)
+    {
+        foreach (var make in Components)
+            if (make() is Label l) into.Add(l);
+        foreach (var c in Children) c.CollectLabels(into);
     }
 
     public SceneObject Build(LayoutBindings bindings, List<(Button, string, ObjectDesc)> pending)

@@ -35,6 +35,9 @@ internal sealed class DesktopGame : Game
     private int _windowedWidth, _windowedHeight;
     private HeadlessDriver _clicker;
     private FrameStats _stats;
+    private FramePacer _pacer;
+    private readonly DrawGate _gate = new();
+    private bool _caretShown;
 
     public DesktopGame(HostOptions options, Task<FontData> font, Task<GameStart> start)
     {
@@ -67,6 +70,8 @@ internal sealed class DesktopGame : Game
         Window.TextInput += (_, e) => { if (_scene != null && !_options.Unattended) _input.OnText(_scene, e.Character); };
         Window.KeyDown += (_, e) => { if (_scene != null && !_options.Unattended) _input.OnKey(_scene, e.Key, Keyboard.GetState()); };
         Window.ClientSizeChanged += (_, _) => OnResized();
+        Activated += (_, _) => _gate.Invalidate();
+        WindowEvents.Watch();
         base.Initialize();
     }
 
@@ -83,8 +88,12 @@ internal sealed class DesktopGame : Game
             return;
         }
         _scene = start.Scene;
+        // The glyphs of every page are made while the introduction is up, before any page opens.
+        _text.PlanGlyphs(start.Glyphs, View());
         if (_options.Clicks.Count > 0) _clicker = new HeadlessDriver(_scene);
         if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats);
+        // A screenshot or a probe runs flat out; a player's window keeps to the frame cap.
+        if (!_options.Unattended) _pacer = new FramePacer(FrameCap.Resolve(_options.MaxFps, Engine.Settings));
     }
 
     /// <summary>The --click buttons, one a frame from the third, through the same hit-testing as the pointer.</summary>
@@ -101,19 +110,16 @@ internal sealed class DesktopGame : Game
         }
     }
 
-    /// <summary>
-    /// What the first frame does not need waits until it is shown: the sound device, and noting the
-    /// glyphs of hidden pages to make ahead of time.
-    /// </summary>
+    /// <summary>What the first frame does not need waits until it is shown: the sound device.</summary>
     private void AfterFirstFrame()
     {
         _audio = AudioMixer.Open();
-        _text.CollectWarmup(_scene);
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (_scene == null) return;
+        _pacer?.WaitForFrame();
         float dt = _options.Unattended
             ? UnattendedFrameTime
             : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameTime);
@@ -130,6 +136,18 @@ internal sealed class DesktopGame : Game
         _audio?.Update(_scene);
         UpdateCursor();
         base.Update(gameTime);
+        if (_framesDrawn > 0) _text.WarmStep(_renderer.Batch, View());
+        if (!_options.Unattended && !DecideDraw()) SuppressDraw();
+    }
+
+    /// <summary>Whether this frame draws: only when something changed, or the window lost its picture.</summary>
+    private bool DecideDraw()
+    {
+        if (WindowEvents.TakeRedraw()) _gate.Invalidate();
+        _caretShown = _scene.FocusedField != null && _text.CaretVisible(_time);
+        var visibility = WindowEvents.IsMinimised ? WindowVisibility.Minimised
+            : IsActive ? WindowVisibility.Focused : WindowVisibility.Unfocused;
+        return _gate.ShouldDraw(_scene.Version, _caretShown, visibility, _time);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -137,9 +155,8 @@ internal sealed class DesktopGame : Game
         if (_scene == null) return;
         var view = View();
         _drawList.Build(_scene);
-        // The first frame draws what is shown; glyphs for the hidden pages follow, a little each frame.
-        _renderer.WarmGlyphs = _framesDrawn > 0;
         _renderer.Render(_drawList, view, _time);
+        _gate.Drawn(_scene.Version, _caretShown, _time);
         _framesDrawn++;
         if (_options.Screenshot != null && _framesDrawn == _options.Frames)
         {
@@ -200,6 +217,7 @@ internal sealed class DesktopGame : Game
         _resizing = true;
         _graphics.ApplyChanges();
         _resizing = false;
+        _gate.Invalidate();
     }
 
     /// <summary>The player dragged the window's edge: the back buffer follows, the canvas is fitted again.</summary>
@@ -214,6 +232,7 @@ internal sealed class DesktopGame : Game
         _graphics.PreferredBackBufferHeight = b.Height;
         _graphics.ApplyChanges();
         _resizing = false;
+        _gate.Invalidate();
     }
 
     /// <summary>Writes the back buffer as it is, at the window's size, before it is presented.</summary>

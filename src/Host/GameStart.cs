@@ -9,9 +9,11 @@ namespace Xianpai.Desktop;
 /// </summary>
 internal sealed class GameStart
 {
-    private GameStart(Scene scene, string error) { Scene = scene; Error = error; }
+    private GameStart(Scene scene, GlyphPlan glyphs, string error) { Scene = scene; Glyphs = glyphs; Error = error; }
 
     public Scene Scene { get; }
+    /// <summary>The characters the pages will show, to make their glyphs ahead of time.</summary>
+    public GlyphPlan Glyphs { get; }
     /// <summary>Why the game could not start (a missing or broken resource, an unusable data folder).</summary>
     public string Error { get; }
 
@@ -28,11 +30,12 @@ internal sealed class GameStart
                 Seed = options.Seed,
             });
             PictureLoader.DecodeScene(scene);
-            return new GameStart(scene, null);
+            var glyphs = GlyphPlan.Collect(scene, Engine.Resources, dl<wj>.a);
+            return new GameStart(scene, glyphs, null);
         }
         catch (Exception e) when (e is ResourceException or IOException or UnauthorizedAccessException)
         {
-            return new GameStart(null, e.Message);
+            return new GameStart(null, null, e.Message);
         }
     }
 }

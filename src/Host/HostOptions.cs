@@ -18,6 +18,8 @@ internal sealed class HostOptions
     public int WindowHeight { get; private set; } = 720;
     public bool StartupProbe { get; private set; }
     public bool NoVsync { get; private set; }
+    /// <summary>Frames per second the window keeps to; null takes the settings file's.</summary>
+    public int? MaxFps { get; private set; }
     /// <summary>Buttons to click, one per frame from the third, before a screenshot (by scene path).</summary>
     public List<string> Clicks { get; } = new();
     /// <summary>Measure this many windowed frames with toasts on screen, print the figures and exit.</summary>
@@ -41,6 +43,7 @@ internal sealed class HostOptions
         "  --frame-stats N        measure N frames with toasts on screen, print CPU time and bytes per frame, exit\n" +
         "  --startup-probe        print the milliseconds from process start to the first shown frame, then exit\n" +
         "  --no-vsync             do not wait for the display's refresh between frames\n" +
+        "  --max-fps N            draw at most N frames a second (10 to 500; default 60, or 帧率上限 in the settings)\n" +
         "  --version              print the name and version and exit\n" +
         "  --help                 print this text and exit\n" +
         "\n" +
@@ -104,6 +107,12 @@ internal sealed class HostOptions
                     if (!int.TryParse(fs, NumberStyles.None, CultureInfo.InvariantCulture, out var fn) || fn < 1 || fn > 150)
                     { error = $"--frame-stats: \"{fs}\" is not a frame count from 1 to 150 (toasts last 180 frames)"; return null; }
                     o.FrameStats = fn;
+                    break;
+                case "--max-fps":
+                    if (!Value(args, ref i, arg, inline, out var fps, out error)) return null;
+                    if (!int.TryParse(fps, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < FrameCap.Min || f > FrameCap.Max)
+                    { error = $"--max-fps: \"{fps}\" is not a frame rate from {FrameCap.Min} to {FrameCap.Max}"; return null; }
+                    o.MaxFps = f;
                     break;
                 case "--windowed-size":
                     if (!Value(args, ref i, arg, inline, out var size, out error)) return null;

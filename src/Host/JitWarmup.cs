@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -14,7 +15,8 @@ internal static class JitWarmup
     private const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
         | BindingFlags.Instance | BindingFlags.Static;
 
-    public static Task Begin() => Task.Run(Run);
+    /// <summary>Nothing to do in a native build: everything was compiled ahead.</summary>
+    public static Task Begin() => RuntimeFeature.IsDynamicCodeSupported ? Task.Run(Run) : Task.CompletedTask;
 
     private static void Run()
     {
@@ -31,6 +33,8 @@ internal static class JitWarmup
         });
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Runs only under the just-in-time compiler, where nothing is trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Runs only under the just-in-time compiler, where nothing is trimmed.")]
     private static void Add(Assembly assembly, List<RuntimeMethodHandle> into)
     {
         Type[] types;

@@ -14,7 +14,6 @@ internal sealed class Renderer : IDisposable
     // The shadow under a panel: how far it spreads and drops, in canvas pixels, and its darkness.
     private const float ShadowBlurMax = 18, ShadowBlurMin = 6, ShadowDrop = 5, ShadowOpacity = 0.30f;
     private const int MaxClipDepth = 16;
-    private const double WarmBudgetMs = 3;
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
@@ -34,8 +33,7 @@ internal sealed class Renderer : IDisposable
         _text = text;
     }
 
-    /// <summary>Glyphs of hidden pages are made in the frames after the first, a few milliseconds at a time.</summary>
-    public bool WarmGlyphs { get; set; }
+    public SpriteBatch Batch => _batch;
 
     public void Render(DrawList list, in CanvasView view, float time)
     {
@@ -43,7 +41,6 @@ internal sealed class Renderer : IDisposable
         _device.Clear(Colors.Letterbox);
         _clipDepth = 0; _clipOverflow = 0;
         Begin(false);
-        if (WarmGlyphs) _text.WarmStep(_batch, view, WarmBudgetMs);
         var canvas = view.CanvasOnScreen;
         Quad(canvas.X, canvas.Y, canvas.Right, canvas.Bottom, Colors.Paper);
 
@@ -105,7 +102,10 @@ internal sealed class Renderer : IDisposable
             float blur = Math.Clamp(MathF.Min(cmd.Rect.W, cmd.Rect.H) * 0.12f, ShadowBlurMin, ShadowBlurMax) * s;
             float drop = ShadowDrop * s;
             var shadow = _shapes.Shadow(radius, blur, out var e);
-            NineSlice(shadow, x0 - e, y0 - e + drop, x1 + e, y1 + e + drop, Colors.Black(ShadowOpacity * cmd.Color.A / 255f));
+            // The middle of the shadow lies under the panel: behind an opaque fill it cannot be seen
+            // (a translucent one lets it through, and leaving it out would show as bands).
+            bool hidden = cmd.Color.A == 255;
+            NineSlice(shadow, x0 - e, y0 - e + drop, x1 + e, y1 + e + drop, Colors.Black(ShadowOpacity * cmd.Color.A / 255f), hidden);
         }
 
         if (cmd.Color.A > 0)
@@ -119,7 +119,8 @@ internal sealed class Renderer : IDisposable
         {
             // A hairline never thins below one screen pixel, so it survives a small window.
             float border = MathF.Max(1, cmd.BorderWidth * s);
-            NineSlice(_shapes.RoundRect(radius, border), x0, y0, x1, y1, Colors.Xna(cmd.Border));
+            // A ring's middle is empty: leaving it out saves covering the whole panel once more.
+            NineSlice(_shapes.RoundRect(radius, border), x0, y0, x1, y1, Colors.Xna(cmd.Border), skipMiddle: true);
         }
     }
 
@@ -157,7 +158,7 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>Stretches a nine-slice over a screen rectangle: corners at 1:1, edges and middle stretched.</summary>
-    private void NineSlice(in Slice sl, float x0, float y0, float x1, float y1, XColor color)
+    private void NineSlice(in Slice sl, float x0, float y0, float x1, float y1, XColor color, bool skipMiddle = false)
     {
         float w = x1 - x0, h = y1 - y0;
         if (w <= 0 || h <= 0) return;
@@ -176,7 +177,7 @@ internal sealed class Renderer : IDisposable
             for (int i = 0; i < 3; i++)
             {
                 float dw = dx[i + 1] - dx[i];
-                if (dw <= 0) continue;
+                if (dw <= 0 || (skipMiddle && i == 1 && j == 1)) continue;
                 int sw = sx[i + 1] - sx[i];
                 _batch.Draw(sl.Texture, new Vector2(_view.ToCanvasX(dx[i]), _view.ToCanvasY(dy[j])), new Rectangle(sx[i], sy[j], sw, sh), color,
                     0f, Vector2.Zero, new Vector2(dw / (sw * s), dh / (sh * s)), SpriteEffects.None, 0f);

@@ -17,9 +17,8 @@ internal sealed class TextRenderer : IDisposable
 {
     private const float CaretPeriod = 1.06f;
     private const float PlaceholderAlpha = 0.45f;
-    private const int SettleFrames = 15;
-    // Characters every page shows in numbers, rasterised ahead at each size in use.
-    private const string Common = "0123456789+-×/%.,:：，。！？、（）…·";
+    private const int SettleFrames = 15, WarmChunk = 8;
+    private const double WarmBudgetMs = 2;
 
     private readonly FontSystem _system;
     private readonly float _heightPerEm;
@@ -27,9 +26,12 @@ internal sealed class TextRenderer : IDisposable
     private readonly Dictionary<long, int> _advances = new();
     private readonly ConditionalWeakTable<Label, TextLayout> _labels = new();
     private readonly ConditionalWeakTable<InputField, TextLayout> _placeholders = new();
-    private readonly List<(float Size, string Chunk)> _warm = new();
-    private int _warmNext, _steadyFrames;
-    private float _warmScale = -1;
+    private readonly GlyphBitmaps _bitmaps;
+    private readonly byte[] _fontBytes;
+    private GlyphPlan _plan;
+    private List<(int Px, int[] CodePoints, string Text)> _warm = new();
+    private int _warmNext, _steadyFrames, _warmReady, _warmGeneration;
+    private float _warmScale = -1, _pendingScale = -1;
 
     private InputField _blinkField;
     private int _blinkVersion, _blinkCaret;
@@ -43,7 +45,9 @@ internal sealed class TextRenderer : IDisposable
             TextureWidth = 2048,
             TextureHeight = 2048,
             PremultiplyAlpha = true,
+            FontLoader = _bitmaps = new GlyphBitmaps(FontSystemDefaults.FontLoader ?? new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpSettings())),
         });
+        _fontBytes = font.Bytes;
         // Widths are summed from single advances when wrapping; without kerning they match the drawing exactly.
         _system.UseKernings = false;
         _system.AddFont(font.Bytes);
@@ -183,76 +187,97 @@ internal sealed class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// Notes every character of every label in the scene, by size, to rasterise ahead of need. Hidden
-    /// pages are included: their glyphs are made in small steps between frames, before they are opened.
+    /// Takes the characters the game will show and starts making their glyphs for this screen scale:
+    /// a worker rasterises them, and each frame's warm step puts a few milliseconds' worth on the atlas.
     /// </summary>
-    public void CollectWarmup(Scene scene)
+    public void PlanGlyphs(GlyphPlan plan, in CanvasView view)
     {
-        var bySize = new Dictionary<float, HashSet<int>>();
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], bySize);
-        _warm.Clear();
-        var chunk = new System.Text.StringBuilder();
-        foreach (var (size, set) in bySize)
+        _plan = plan;
+        StartWarm(view.Scale);
+    }
+
+    /// <summary>Glyphs the worker made that the font took, and glyphs rasterised on the spot.</summary>
+    public (int Served, int Missed) GlyphSources => (_bitmaps.Served, _bitmaps.Missed);
+
+    /// <summary>True while glyphs of the plan are still to be put on the atlas.</summary>
+    public bool Warming => _plan != null && _warmNext < _warm.Count;
+
+    private void StartWarm(float scale)
+    {
+        _warmScale = scale;
+        _steadyFrames = 0;
+        int generation = ++_warmGeneration;
+        _bitmaps.Clear();
+        var chunks = new List<(int Px, int[] CodePoints, string Text)>();
+        var seen = new HashSet<long>();
+        var points = new List<int>(WarmChunk);
+        foreach (var (size, set) in _plan.BySize)
         {
-            foreach (var ch in Common) set.Add(ch);
-            int n = 0;
+            int px = PixelSize(size, scale);
             foreach (var cp in set)
             {
-                chunk.Append(char.ConvertFromUtf32(cp));
-                // Small steps, so a frame never spends long on them.
-                if (++n == 8) { _warm.Add((size, chunk.ToString())); chunk.Clear(); n = 0; }
+                if (!seen.Add(((long)px << 32) | (uint)cp)) continue;
+                points.Add(cp);
+                if (points.Count == WarmChunk) Flush();
             }
-            if (chunk.Length > 0) { _warm.Add((size, chunk.ToString())); chunk.Clear(); }
+            Flush();
+
+            void Flush()
+            {
+                if (points.Count == 0) return;
+                var sb = new System.Text.StringBuilder();
+                foreach (var p in points) sb.Append(char.ConvertFromUtf32(p));
+                chunks.Add((px, points.ToArray(), sb.ToString()));
+                points.Clear();
+            }
         }
+        _warm = chunks;
         _warmNext = 0;
-        _warmScale = -1;
-    }
-
-    private static void Collect(SceneObject o, Dictionary<float, HashSet<int>> bySize)
-    {
-        var label = o.GetComponent<Label>();
-        if (label != null)
+        Volatile.Write(ref _warmReady, 0);
+        var bytes = _fontBytes;
+        Task.Run(() =>
         {
-            if (!bySize.TryGetValue(label.FontSize, out var set)) bySize[label.FontSize] = set = new HashSet<int>();
-            AddAll(set, label.Text);
-            var field = o.GetComponent<InputField>();
-            if (field != null) AddAll(set, field.Placeholder);
-        }
-        for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), bySize);
-    }
-
-    private static void AddAll(HashSet<int> set, string text)
-    {
-        for (int i = 0; i < text.Length; i += LineBreaker.Step(text, i))
-        {
-            int cp = LineBreaker.CodePoint(text, i);
-            if (cp > ' ') set.Add(cp);
-        }
+            using var source = _bitmaps.LoadForWorker(bytes);
+            for (int i = 0; i < chunks.Count && Volatile.Read(ref _warmGeneration) == generation; i++)
+            {
+                var (px, cps, _) = chunks[i];
+                foreach (var cp in cps) _bitmaps.Prepare(source, cp, px);
+                if (Volatile.Read(ref _warmGeneration) == generation) Volatile.Write(ref _warmReady, i + 1);
+            }
+        });
     }
 
     /// <summary>
-    /// Rasterises the next noted glyphs until the time budget is spent, by drawing them off the
-    /// canvas in the frame's batch. Starts over when the screen scale (and so every pixel size) changes
-    /// and has stayed the same for a few frames.
+    /// Puts the glyphs the worker has made on the atlas until the time budget is spent, by drawing
+    /// them off the canvas in a batch of their own. Starts over for a new screen scale once the scale
+    /// has stayed the same for a few frames (while the player drags the window's edge it changes every frame).
     /// </summary>
-    public void WarmStep(SpriteBatch batch, in CanvasView view, double budgetMs)
+    public void WarmStep(SpriteBatch batch, in CanvasView view, double budgetMs = WarmBudgetMs)
     {
-        if (view.Scale != _warmScale) { _warmScale = view.Scale; _warmNext = 0; _steadyFrames = 0; return; }
-        // While the player drags the window's edge every frame has a new scale: wait until it settles.
-        if (_steadyFrames < SettleFrames) { _steadyFrames++; return; }
-        if (_warmNext >= _warm.Count) return;
+        if (_plan == null) return;
+        if (view.Scale != _warmScale)
+        {
+            if (view.Scale != _pendingScale) { _pendingScale = view.Scale; _steadyFrames = 0; return; }
+            if (++_steadyFrames < SettleFrames) return;
+            StartWarm(view.Scale);
+            return;
+        }
+        int ready = Volatile.Read(ref _warmReady);
+        if (_warmNext >= ready) return;
         long start = Stopwatch.GetTimestamp();
         long budget = (long)(budgetMs * Stopwatch.Frequency / 1000);
         var far = new Vector2(-8 * Scene.CanvasWidth, -8 * Scene.CanvasHeight);
-        var scale = new Vector2(1 / view.Scale);
-        while (_warmNext < _warm.Count && Stopwatch.GetTimestamp() - start < budget)
+        batch.Begin();
+        while (_warmNext < ready && Stopwatch.GetTimestamp() - start < budget)
         {
-            var (size, chunk) = _warm[_warmNext++];
-            Font(PixelSize(size, view.Scale)).DrawText(batch, chunk, far, XColor.Transparent,
-                0f, Vector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+            var (px, _, text) = _warm[_warmNext++];
+            Font(px).DrawText(batch, text, far, XColor.Transparent);
         }
+        batch.End();
     }
+
+    /// <summary>Whether the caret of the focused field shows at this time (it blinks).</summary>
+    public bool CaretVisible(float time) => _blinkField == null || (time - _blinkStart) % CaretPeriod < CaretPeriod / 2;
 
     public void Dispose() => _system.Dispose();
 }

@@ -5,25 +5,31 @@ namespace Xianpai.Tests.窗口;
 
 /// <summary>
 /// The real window under Xvfb: the game starts, draws the introduction page and writes a
-/// screenshot. Needs the desktop build (./test makes it) and xvfb-run (./test installs it).
+/// screenshot. Runs the build ./play runs (./test makes it) and xvfb-run (./test installs it).
 /// </summary>
 public class 窗口Tests : IDisposable
 {
     private readonly string _dir = TempFolder.Create();
     public void Dispose() => TempFolder.Delete(_dir);
 
-    private static string Host()
+    /// <summary>
+    /// The game as ./play runs it: the native program, or dotnet with the precompiled one, in
+    /// out/play (scripts/build-game.sh makes it; ./test runs that first).
+    /// </summary>
+    private static string[] Game()
     {
         var repo = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../.."));
-        var found = new[] { "Release", "Debug" }
-            .Select(c => Path.Combine(repo, "src/Host/bin", c, "net10.0/Xianpai.Desktop.dll"))
-            .Where(File.Exists).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault();
-        return found ?? throw new FileNotFoundException("Build the desktop host first (./test does): dotnet build src/Host/Host.csproj -c Release");
+        var dir = Path.Combine(repo, "out", "play");
+        var kind = Path.Combine(dir, ".kind");
+        if (!File.Exists(kind)) throw new FileNotFoundException("Build the game as ./play runs it first (./test does): scripts/build-game.sh");
+        return File.ReadAllText(kind).Trim() == "native"
+            ? new[] { Path.Combine(dir, "Xianpai.Desktop") }
+            : new[] { "dotnet", Path.Combine(dir, "Xianpai.Desktop.dll") };
     }
 
     /// <summary>Runs the game with these arguments on a virtual 1280×720 screen.</summary>
     private static (int Code, string Output) Run(params string[] args) =>
-        UnderXvfb(new[] { "dotnet", Host() }.Concat(args));
+        UnderXvfb(Game().Concat(args));
 
     /// <summary>Runs a shell script on a virtual screen; the arguments are $1, $2, …</summary>
     private static (int Code, string Output) RunShell(string script, params string[] args) =>
@@ -75,10 +81,10 @@ public class 窗口Tests : IDisposable
         }
         var data = Path.Combine(_dir, "data");
         // The real pointer through X: press and release at each button, as a player's mouse does.
-        var script = "dotnet \"$1\" --data-dir \"$2\" & pid=$!; sleep 3; " +
+        var script = "data=$1; shift; \"$@\" --data-dir \"$data\" & pid=$!; sleep 3; " +
             string.Concat(points.Select(p => $"xdotool mousemove --sync {p.X:0} {p.Y:0}; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.8; ")) +
-            "for i in $(seq 1 50); do [ -f \"$2/kobet.txt\" ] && break; sleep 0.2; done; kill $pid; wait $pid 2>/dev/null; true";
-        var (code, output) = RunShell(script, Host(), data);
+            "for i in $(seq 1 50); do [ -f \"$data/kobet.txt\" ] && break; sleep 0.2; done; kill $pid; wait $pid 2>/dev/null; true";
+        var (code, output) = RunShell(script, new[] { data }.Concat(Game()).ToArray());
         Assert.True(code == 0, output);
         Assert.True(File.Exists(Path.Combine(data, "kobet.txt")), "closing the dwelling did not save: " + output);
     }
