@@ -126,6 +126,7 @@ internal sealed class DesktopGame : Game
         _stats?.BeginFrame(_framesDrawn, _scene);
         ScriptedClick();
         _scene.Step(dt);
+        if (Engine.QuitRequested) { Exit(); return; }
         if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
         _audio?.Update(_scene);
         UpdateCursor();
