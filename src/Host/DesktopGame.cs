@@ -67,6 +67,7 @@ internal sealed class DesktopGame : Game
         Window.TextInput += (_, e) => { if (_scene != null && !_options.Unattended) _input.OnText(_scene, e.Character); };
         Window.KeyDown += (_, e) => { if (_scene != null && !_options.Unattended) _input.OnKey(_scene, e.Key, Keyboard.GetState()); };
         Window.ClientSizeChanged += (_, _) => OnResized();
+        if (!_options.Unattended) MouseButtonEvents.Install();
         base.Initialize();
     }
 
