@@ -33,7 +33,7 @@ public class 遮挡Tests : IDisposable
     [InlineData(true)]
     public void The_short_advert_notice_covers_no_control(bool 在洞府)
     {
-        if (在洞府) _game.Driver.Click("游戏首页/功能/洞府");
+        if (在洞府) _game.Driver.Click("游戏首页/地图/居所/按钮/洞府");
         var notice = _game.Scene.Require("快速奖励");
         notice.SetActive(true);
         _game.Driver.Step();

@@ -30,7 +30,7 @@ public class 输入Tests : IDisposable
     public void A_press_and_release_within_one_frame_is_a_click()
     {
         var input = new InputMapper(_events.TryDequeue);
-        var 洞府 = Centre("游戏首页/功能/洞府");
+        var 洞府 = Centre("游戏首页/地图/居所/按钮/洞府");
         Frame(input, (10, 10));
         _events.Enqueue(new MouseButtonEvent(true, 洞府.X, 洞府.Y));
         _events.Enqueue(new MouseButtonEvent(false, 洞府.X, 洞府.Y));
@@ -43,7 +43,7 @@ public class 输入Tests : IDisposable
     public void Presses_keep_their_order_and_places()
     {
         var input = new InputMapper(_events.TryDequeue);
-        var 洞府 = Centre("游戏首页/功能/洞府");
+        var 洞府 = Centre("游戏首页/地图/居所/按钮/洞府");
         Frame(input, (10, 10));
         // Pressed on the button, released off it: no click, although both happened in one frame.
         _events.Enqueue(new MouseButtonEvent(true, 洞府.X, 洞府.Y));
