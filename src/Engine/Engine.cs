@@ -41,7 +41,9 @@ public static class Engine
     {
         if (string.IsNullOrEmpty(options.SceneName)) throw new ArgumentException("EngineOptions.SceneName names the scene to build");
         Stop();
-        Resources = new ResourceStore(options.ResourceRoot) { Bindings = bindings };
+        // A missing picture or sound is reported by the game on its own error panel, not thrown.
+        Resources = new ResourceStore(options.ResourceRoot) { Bindings = bindings, ToleratesMissingMedia = true };
+        QuitRequested = false;
         DataPath = DataFolder.Resolve(options.DataDir);
         Prefs = new Preferences(Path.Combine(DataPath, "preferences.txt"));
         Random = options.Random ?? new SystemRandomSource(options.Seed);
@@ -77,6 +79,10 @@ public static class Engine
         Scene.ReplaceRoots(roots);
         Scene.UpdateLayout();
     }
+
+    /// <summary>Set by the game's own quit control; the host ends the program at the frame's end.</summary>
+    public static bool QuitRequested { get; private set; }
+    public static void Quit() => QuitRequested = true;
 
     /// <summary>Ends the current scene (every object destroyed).</summary>
     public static void Stop()

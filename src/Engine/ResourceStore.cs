@@ -21,6 +21,20 @@ public sealed class ResourceStore
 
     public string Root { get; }
 
+    /// <summary>
+    /// When set, a missing or unreadable picture or sound does not stop the loading: it is noted
+    /// here (as the file it should be) and stands in as nothing, so the game can say what is wrong.
+    /// </summary>
+    public bool ToleratesMissingMedia { get; set; }
+    public List<string> MissingMedia { get; } = new();
+
+    private T Missing<T>(string file, string message) where T : class
+    {
+        if (!ToleratesMissingMedia) throw new ResourceException(message);
+        if (!MissingMedia.Contains(file)) MissingMedia.Add(file);
+        return null;
+    }
+
     /// <summary>Set by the boot: resolves script and handler names in templates.</summary>
     public LayoutBindings Bindings { get; set; }
 
@@ -56,20 +70,20 @@ public sealed class ResourceStore
             if (!File.Exists(file)) continue;
             try { c = new AudioClip(path, File.ReadAllBytes(file)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            { if (optional) return null; throw new ResourceException($"Unreadable audio resource \"{path}\": {e.Message}"); }
+            { if (optional) return null; return Missing<AudioClip>(path + ext, $"Unreadable audio resource \"{path}\": {e.Message}"); }
             _clips[path] = c;
             return c;
         }
         if (optional) return null;
-        throw new ResourceException($"Missing audio resource \"{path}\" (looked for {path}.wav and {path}.ogg)");
+        return Missing<AudioClip>(path + AudioExtensions[0], $"Missing audio resource \"{path}\" (looked for {path}.wav and {path}.ogg)");
     }
 
     public Picture Picture(string path)
     {
         if (_pictures.TryGetValue(path, out var p)) return p;
         var file = FileFor(path, ".png");
-        if (!File.Exists(file)) throw new ResourceException($"Missing picture \"{path}\" (looked for {path}.png)");
-        var (w, h) = PngSize(file) ?? throw new ResourceException($"Picture \"{path}\" is not a PNG file");
+        if (!File.Exists(file)) return Missing<Picture>(path + ".png", $"Missing picture \"{path}\" (looked for {path}.png)");
+        if (PngSize(file) is not var (w, h)) return Missing<Picture>(path + ".png", $"Picture \"{path}\" is not a PNG file");
         p = new Picture(path, file, w, h);
         _pictures[path] = p;
         return p;

@@ -9,13 +9,17 @@ public static class Theme
     public static readonly Color PanelText = new(0xF2, 0xE6, 0xC9);
     public static readonly Color Gold = new(0xC9, 0xA2, 0x4A);
     public static readonly Color Disabled = new(0x8C, 0x85, 0x79);
-    public static readonly Color Dim = new(0x10, 0x12, 0x14, 150);
+    // One veil behind every modal: dark enough that the light front page does not read through it.
+    public static readonly Color Dim = new(0x10, 0x12, 0x14, 232);
 
     public static readonly ButtonColors Primary = new(new(0xA8, 0x32, 0x2D), new(0xBE, 0x40, 0x38), new(0x8A, 0x28, 0x23), Disabled);
     public static readonly ButtonColors Secondary = new(new(0x3E, 0x7C, 0x6B), new(0x4C, 0x91, 0x7E), new(0x32, 0x66, 0x5A), Disabled);
     public static readonly ButtonColors Plain = new(new(0, 0, 0, 0), new(0xFF, 0xFF, 0xFF, 40), new(0, 0, 0, 50), new(0, 0, 0, 0));
 
-    /// <summary>Tier colours: 1–2 white, 3–4 green, 5–6 blue, 7–8 purple, 9–10 orange, 11 and up gold.</summary>
+    /// <summary>
+    /// Tier colours: 1–2 white, 3–4 green, 5–6 blue, 7–8 purple, 9–10 orange, 11 and up a vermilion
+    /// red, so the highest tiers never read as the gold of titles and stones.
+    /// </summary>
     public static Color Tier(int tier) => tier switch
     {
         <= 2 => new Color(0xE8, 0xE4, 0xD8),
@@ -23,8 +27,10 @@ public static class Theme
         <= 6 => new Color(0x6F, 0xA8, 0xDC),
         <= 8 => new Color(0xB4, 0x8E, 0xDC),
         <= 10 => new Color(0xE8, 0xA0, 0x4C),
-        _ => new Color(0xF2, 0xC9, 0x4C),
+        _ => Tier11,
     };
+
+    public static readonly Color Tier11 = new(0xF2, 0x68, 0x5C);
 
     // Text sizes on the canvas.
     public const float TitleSize = 56, HeadingSize = 40, BodySize = 30, SmallSize = 24;

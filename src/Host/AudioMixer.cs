@@ -38,7 +38,7 @@ internal sealed class AudioMixer : IDisposable
     {
         try
         {
-            SoundEffect.Initialize();
+            NativeStderr.Quiet(() => { SoundEffect.Initialize(); return 0; });
             return new AudioMixer(true);
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)

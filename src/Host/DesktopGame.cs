@@ -72,6 +72,7 @@ internal sealed class DesktopGame : Game
         Window.ClientSizeChanged += (_, _) => OnResized();
         Activated += (_, _) => _gate.Invalidate();
         WindowEvents.Watch();
+        if (!_options.Unattended) MouseButtonEvents.Install();
         base.Initialize();
     }
 
@@ -132,6 +133,7 @@ internal sealed class DesktopGame : Game
         _stats?.BeginFrame(_framesDrawn, _scene);
         ScriptedClick();
         _scene.Step(dt);
+        if (Engine.QuitRequested) { Exit(); return; }
         if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
         _audio?.Update(_scene);
         UpdateCursor();

@@ -18,29 +18,61 @@ internal sealed class InputMapper
 
     public bool FullScreenRequested { get; set; }
 
-    public void Poll(Scene scene, in CanvasView view, MouseState mouse)
+    /// <summary>Where presses and releases come from: the SDL event watch in the window, a script in tests.</summary>
+    public delegate bool TryTakeButton(out MouseButtonEvent e);
+
+    private readonly TryTakeButton _buttons;
+    private readonly bool _scripted;
+
+    public InputMapper(TryTakeButton buttons = null)
+    {
+        _buttons = buttons ?? MouseButtonEvents.TryTake;
+        _scripted = buttons != null;
+    }
+
+    public void Poll(Scene scene, in CanvasView view, MouseState mouse) =>
+        Poll(scene, view, mouse, _scripted || MouseButtonEvents.Live);
+
+    /// <summary>
+    /// The frame's input, in the order it happened: each press and release from the event source
+    /// where it was made (so two in one frame are both a click), then the pointer where it is now.
+    /// Without an event source the polled button state stands in.
+    /// </summary>
+    private void Poll(Scene scene, in CanvasView view, MouseState mouse, bool fromEvents)
     {
         if (!_started) { _lastWheel = mouse.ScrollWheelValue; _started = true; }
-        float x = view.ToCanvasX(mouse.X), y = view.ToCanvasY(mouse.Y);
-        // After a click the page under the pointer often changes: hover is worked out again.
-        if (mouse.X != _lastX || mouse.Y != _lastY || _refreshHover)
+        if (fromEvents)
         {
-            _lastX = mouse.X; _lastY = mouse.Y; _refreshHover = false;
-            scene.QueueInput(new InputEvent(InputKind.PointerMove, x, y));
+            while (_buttons(out var b))
+            {
+                Move(scene, view, b.X, b.Y);
+                scene.QueueInput(new InputEvent(b.Down ? InputKind.PointerDown : InputKind.PointerUp, view.ToCanvasX(b.X), view.ToCanvasY(b.Y)));
+                if (!b.Down) _refreshHover = true;
+            }
         }
-        if (mouse.LeftButton != _lastLeft)
+        Move(scene, view, mouse.X, mouse.Y);
+        if (!fromEvents && mouse.LeftButton != _lastLeft)
         {
             _lastLeft = mouse.LeftButton;
             bool down = mouse.LeftButton == ButtonState.Pressed;
-            scene.QueueInput(new InputEvent(down ? InputKind.PointerDown : InputKind.PointerUp, x, y));
+            scene.QueueInput(new InputEvent(down ? InputKind.PointerDown : InputKind.PointerUp, view.ToCanvasX(mouse.X), view.ToCanvasY(mouse.Y)));
             if (!down) _refreshHover = true;
         }
+        float x = view.ToCanvasX(mouse.X), y = view.ToCanvasY(mouse.Y);
         int wheel = mouse.ScrollWheelValue - _lastWheel;
         if (wheel != 0)
         {
             _lastWheel = mouse.ScrollWheelValue;
             scene.QueueInput(new InputEvent(InputKind.Wheel, x, y, wheel / WheelUnitsPerNotch));
         }
+    }
+
+    private void Move(Scene scene, in CanvasView view, int px, int py)
+    {
+        // After a click the page under the pointer often changes: hover is worked out again.
+        if (px == _lastX && py == _lastY && !_refreshHover) return;
+        _lastX = px; _lastY = py; _refreshHover = false;
+        scene.QueueInput(new InputEvent(InputKind.PointerMove, view.ToCanvasX(px), view.ToCanvasY(py)));
     }
 
     /// <summary>Typed text. Control characters arrive as keys instead; a surrogate pair is joined first.</summary>

@@ -3,11 +3,21 @@ namespace Xianpai.Desktop;
 /// <summary>
 /// Breaks text into lines no wider than a width: at any Chinese or Japanese character, at spaces in
 /// Latin text, and always at '\n'. Closing punctuation never starts a line and opening punctuation
-/// never ends one, when another break is possible.
+/// never ends one, when another break is possible. A line that would break between two Chinese
+/// characters breaks after the last punctuation mark instead, when that leaves the line at least
+/// <see cref="PunctuationFill"/> full: a phrase stays whole where it can.
 /// </summary>
+internal interface IGlyphAdvances
+{
+    /// <summary>The advance of one code point at a pixel size.</summary>
+    int Advance(int px, int codepoint);
+}
+
 internal static class LineBreaker
 {
-    public static void Layout(TextLayout layout, string text, bool wrap, int maxWidth, TextRenderer measure, int px)
+    public const float PunctuationFill = 0.6f;
+
+    public static void Layout(TextLayout layout, string text, bool wrap, int maxWidth, IGlyphAdvances measure, int px)
     {
         int start = 0;
         while (true)
@@ -22,31 +32,39 @@ internal static class LineBreaker
         }
     }
 
-    public static int Width(string text, int start, int end, TextRenderer measure, int px)
+    public static int Width(string text, int start, int end, IGlyphAdvances measure, int px)
     {
         int w = 0;
         for (int i = start; i < end; i += Step(text, i)) w += measure.Advance(px, CodePoint(text, i));
         return w;
     }
 
-    private static void Paragraph(TextLayout layout, string text, int start, int end, int maxWidth, TextRenderer measure, int px)
+    private static void Paragraph(TextLayout layout, string text, int start, int end, int maxWidth, IGlyphAdvances measure, int px)
     {
         if (start == end) { layout.Add(start, 0, 0); return; }
         int lineStart = start;
         while (lineStart < end)
         {
-            int width = 0, breakAt = -1, i = lineStart, prev = -1;
+            int width = 0, breakAt = -1, i = lineStart, prev = -1, afterMark = -1, afterMarkWidth = 0;
             bool overflow = false;
             while (i < end)
             {
                 int cp = CodePoint(text, i);
-                if (i > lineStart && CanBreakBefore(prev, cp)) breakAt = i;
+                if (i > lineStart && CanBreakBefore(prev, cp))
+                {
+                    breakAt = i;
+                    if (IsPause(prev)) { afterMark = i; afterMarkWidth = width; }
+                }
                 int adv = measure.Advance(px, cp);
                 if (width + adv > maxWidth && i > lineStart) { overflow = true; break; }
                 width += adv;
                 prev = cp;
                 i += Step(text, i);
             }
+            // Between two characters of running text, a pause a little further back reads better.
+            if (overflow && afterMark > lineStart && afterMark < breakAt && IsWide(CodePoint(text, breakAt)) && breakAt > 0
+                && !IsPause(CodePoint(text, breakAt - 1)) && afterMarkWidth >= maxWidth * PunctuationFill)
+                breakAt = afterMark;
             int lineEnd = !overflow ? end : breakAt > lineStart ? breakAt : i;
             int trimmed = lineEnd;
             while (trimmed > lineStart && text[trimmed - 1] == ' ') trimmed--;
@@ -78,6 +96,13 @@ internal static class LineBreaker
     {
         '，' or '。' or '、' or '；' or '：' or '？' or '！' or '）' or '」' or '』' or '》' or '〉' or '】' or '”' or '’'
             or '…' or '·' or ',' or '.' or ';' or ':' or '?' or '!' or ')' or ']' or '%' or '～' => true,
+        _ => false,
+    };
+
+    /// <summary>Marks after which a sentence pauses: the best places to end a line.</summary>
+    private static bool IsPause(int cp) => cp switch
+    {
+        '，' or '。' or '、' or '；' or '：' or '？' or '！' or '）' or '」' or '』' or '》' or '”' or '…' or '·' => true,
         _ => false,
     };
 

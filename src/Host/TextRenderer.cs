@@ -13,7 +13,7 @@ namespace Xianpai.Desktop;
 /// size they take on screen and drawn back through the canvas transform at 1:1, so text is sharp
 /// at any window size. Wrapped lines are cached per label.
 /// </summary>
-internal sealed class TextRenderer : IDisposable
+internal sealed class TextRenderer : IDisposable, IGlyphAdvances
 {
     private const float CaretPeriod = 1.06f;
     private const float PlaceholderAlpha = 0.45f;

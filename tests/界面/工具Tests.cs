@@ -21,6 +21,17 @@ public class 工具Tests : IDisposable
         Assert.Equal(7, F.sjs(5, 7));   // the top end is a legal draw
     }
 
+    [Fact]
+    public void The_largest_whole_number_is_a_legal_top_end()
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++) seen.Add(F.sjs(int.MaxValue - 1, int.MaxValue));
+        Assert.Equal(new HashSet<int> { int.MaxValue - 1, int.MaxValue }, seen);
+        // The whole 32-bit span comes from two halves, so both of its ends can come up too.
+        _game.Random.Int(0x7FFF, 0xFFFF, 0x8000, 0);
+        Assert.Equal((int.MaxValue, int.MinValue), (F.sjs(int.MinValue, int.MaxValue), F.sjs(int.MinValue, int.MaxValue)));
+    }
+
     [Theory]
     [InlineData(1f, 0f, 1f, 1f, true)]       // x equal to b always succeeds
     [InlineData(-0.1f, 0f, 1f, 0f, false)]   // x below a never does

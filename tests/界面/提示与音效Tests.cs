@@ -39,6 +39,27 @@ public class 提示与音效Tests : IDisposable
     }
 
     [Fact]
+    public void A_burst_of_toasts_stays_on_the_canvas_and_the_newest_always_shows()
+    {
+        var d = _game.Driver;
+        var page = _game.Scene.Require("提示");
+        for (int i = 1; i <= 25; i++) _game.W.ts.ts($"第{i}条");
+        d.Step();
+        Assert.Equal(提示.最多, 提示数);
+        for (int i = 0; i < 提示数; i++) Assert.True(page.GetChild(i).Rect.Computed.Bottom <= 1080, $"toast {i} runs off the canvas");
+        Assert.Equal("第25条", page.GetChild(提示数 - 1).Require("Text").GetComponent<Label>().Text);
+        Assert.Equal("第16条", page.GetChild(0).Require("Text").GetComponent<Label>().Text);
+        // The ones that stayed still leave three seconds after they came, and nothing else goes early.
+        d.Run(2.9f);
+        Assert.Equal(提示.最多, 提示数);
+        d.Run(0.2f);
+        Assert.Equal(0, 提示数);
+        _game.W.ts.ts("又一条");
+        d.Step();
+        Assert.Equal(1, 提示数);
+    }
+
+    [Fact]
     public void Toasts_never_take_a_click()
     {
         _game.W.ts.ts("提示挡在按钮上也不碍事");

@@ -125,10 +125,14 @@ public class 洞府Tests : IDisposable
         Assert.Equal(3000 + lo, P.灵石);
         Assert.Equal(10, Engine.Prefs.Get(偏好.升级纳戒所需次数));
         Assert.Equal("还需10次", D.Text("家/Panel/升级纳戒/升级次数"));
+        // Read the toasts as they come: a burst longer than the canvas holds sends the oldest off early.
+        Assert.Contains($"旧纳戒无法放入新纳戒，已{lo}灵石处理", 提示());
+        Assert.Contains($"纳戒已升级为{tier11.名称}", 提示());
 
         for (int i = 9; i >= 1; i--)
         {
             W.j.升级更新纳戒();
+            if (i == 9) Assert.Contains("距离纳戒升级还差9次炼制", 提示());
             Assert.Equal(i, Engine.Prefs.Get(偏好.升级纳戒所需次数));
             Assert.Same(tier11, P.储物);
         }
@@ -136,13 +140,13 @@ public class 洞府Tests : IDisposable
         Assert.Equal(12, P.储物.阶级);
         Assert.Equal(-1, Engine.Prefs.Get(偏好.升级纳戒所需次数));
         Assert.Equal("纳戒等级已满", D.Text("家/Panel/升级纳戒/升级次数"));
+    }
 
-        D.Step();
+    private List<string> 提示()
+    {
         var toasts = _game.Scene.Require("提示");
-        var texts = Enumerable.Range(0, toasts.ChildCount).Select(i => toasts.GetChild(i).Require("Text").GetComponent<Label>().Text).ToList();
-        Assert.Contains($"旧纳戒无法放入新纳戒，已{lo}灵石处理", texts);
-        Assert.Contains($"纳戒已升级为{tier11.名称}", texts);
-        Assert.Contains("距离纳戒升级还差9次炼制", texts);
+        return Enumerable.Range(0, toasts.ChildCount).Select(i => toasts.GetChild(i)).Where(t => !t.IsDestroyed)
+            .Select(t => t.Require("Text").GetComponent<Label>().Text).ToList();
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class 坏人配音
         int i = 0;
         foreach (var line in 数据格式.子元素(e))
         {
-            if (i >= 8) throw new 数据错误(e, "a villain has at most 8 lines");
+            if (i >= 8) throw new 数据错误(e, "一个坏人最多8句台词");
             名字 = 数据格式.文本(e, "名字");
             var clip = 数据格式.文本(line, "音源名称");
             配音[i] = Engine.Resources.Audio(string.Format("素材/{0}/{1}", f, clip), optional: true);

@@ -18,10 +18,12 @@ public class 境界规则
     {
         索引 = 行;
         var a = e.Attributes;
-        if (a.Count < 8) throw new 数据错误(e, $"a realm row needs 8 attributes, it has {a.Count}");
+        if (a.Count < 8) throw new 数据错误(e, $"一个境界需要8个属性，这里只有{a.Count}个");
         境界名称 = a[0].Value;
         修为上限 = 数据格式.整数(e, a[1]);
         渡劫把握上限 = 数据格式.整数(e, a[2]);
+        // The odds are the tribulation value over this bound: at 0 they would be no number at all.
+        if (渡劫把握上限 <= 0) throw new 数据错误(e, $"第3个属性“{a[2].Name}”（渡劫把握上限）应大于0");
         (攻击力1, 攻击力2) = 数据格式.范围(e, a[3]);
         (防御力1, 防御力2) = 数据格式.范围(e, a[4]);
         (血量上限1, 血量上限2) = 数据格式.范围(e, a[5]);

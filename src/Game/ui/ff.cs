@@ -8,7 +8,15 @@ public class ff : dll<ff>
     public float sjs(float a, float b) => Engine.Random.Range(a, b);
 
     /// <summary>A whole number from a to b, both ends included.</summary>
-    public int sjs(int a, int b) => b <= a ? a : Engine.Random.Range(a, b == int.MaxValue ? b : b + 1);
+    public int sjs(int a, int b)
+    {
+        if (b <= a) return a;
+        if (b < int.MaxValue) return Engine.Random.Range(a, b + 1);
+        // b + 1 does not exist: draw one lower and shift, so b stays reachable.
+        if (a > int.MinValue) return Engine.Random.Range(a - 1, b) + 1;
+        // Every 32-bit value: two 16-bit halves.
+        return (Engine.Random.Range(0, 1 << 16) << 16) | Engine.Random.Range(0, 1 << 16);
+    }
 
     /// <summary>True if x is at least a fraction drawn from a to b.</summary>
     public bool mz(float x, float a, float b) => x >= sjs(a, b);
@@ -32,16 +40,18 @@ public class ff : dll<ff>
     public List<XmlElement> dqxml(string 路径)
     {
         数据格式.当前资源 = 路径;
-        var text = Engine.Resources.Text(路径);
-        var doc = new XmlDocument { XmlResolver = null };
+        string text;
+        try { text = Engine.Resources.Text(路径); }
+        catch (ResourceException) { throw new 数据错误(路径, 0, "文件缺失或无法读取"); }
+        var doc = new 带行号文档 { XmlResolver = null };
         try
         {
             using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            doc.Load(reader);
+            doc.读(reader);
         }
-        catch (XmlException e) { throw new 数据错误(null, $"not well-formed XML (line {e.LineNumber}): {e.Message}"); }
+        catch (XmlException e) { throw new 数据错误(路径, e.LineNumber, "XML 格式有误，文件可能已损坏"); }
         var root = doc.DocumentElement;
-        if (root == null || root.Name != "数据") throw new 数据错误(null, "the root element must be \"数据\"");
+        if (root == null || root.Name != "数据") throw new 数据错误(路径, 0, "根元素应为<数据>");
         return 数据格式.子元素(root);
     }
 }

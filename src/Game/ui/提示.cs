@@ -8,6 +8,10 @@ public class 提示 : 脚本父类
     private static readonly Wait 三秒 = new(3f);
     private AudioClip _提示音;
 
+    /// <summary>As many toasts as the canvas holds below one another; a newer one sends the oldest off early.</summary>
+    public const int 最多 = 10;
+    private readonly List<SceneObject> _显示中 = new();
+
     protected override void 创建()
     {
         base.创建();
@@ -19,7 +23,13 @@ public class 提示 : 脚本父类
     /// <summary>Shows a toast; the newest comes last, below and on top of the older ones.</summary>
     public void ts(string text)
     {
+        if (_显示中.Count >= 最多)
+        {
+            _显示中[0].Destroy();
+            _显示中.RemoveAt(0);
+        }
         var ht = 提示预制体.Instantiate(t);
+        _显示中.Add(ht);
         ht.Require("Text").RequireComponent<Label>().Text = text;
         t.Scene.PlayEffect(_提示音);
         StartRoutine(弹出提示(ht));
@@ -28,6 +38,6 @@ public class 提示 : 脚本父类
     private IEnumerator 弹出提示(SceneObject ht)
     {
         yield return 三秒;
-        ht.Destroy();
+        if (_显示中.Remove(ht)) ht.Destroy();
     }
 }

@@ -32,21 +32,29 @@ public class 游戏首页 : 脚本父类
         背景音响 = Owner.RequireComponent<AudioSource>();
         默认音效 = Engine.Resources.Audio("素材/主界面");
         战斗音效 = Engine.Resources.Audio("素材/战斗");
+        var 问题 = new List<string>();
         try
         {
             dqsj();
+            问题.AddRange(数据检查.缺少的内容(dl<wj>.a));
         }
-        catch (Exception e) when (e is 数据错误 or ResourceException)
-        {
-            // Without its tables the game cannot start: say what is wrong instead.
-            数据错误信息 = e.Message;
-            var panel = 兄弟("数据错误");
-            panel.Require("面板/Text").RequireComponent<Label>().Text = e.Message;
-            panel.SetActive(true);
-        }
+        catch (数据错误 e) { 问题.Add(e.Message); }
+        foreach (var file in Engine.Resources.MissingMedia)
+            问题.Add(数据错误.Line(file, 0, null, file.EndsWith(".png") ? "图片缺失或无法读取" : "声音缺失或无法读取"));
+        // Without its data the game cannot start: say what is wrong and offer a way out.
+        if (问题.Count > 0) 显示数据错误(问题);
         dl<wj>.a.sy = this;
         切换音效(0);
         偏好.写入首次();
+    }
+
+    private void 显示数据错误(List<string> 问题)
+    {
+        数据错误信息 = string.Join("\n", 问题);
+        var panel = 兄弟("数据错误");
+        panel.Require("面板/Text").RequireComponent<Label>().Text = 数据错误信息;
+        panel.Require("面板/退出").RequireComponent<Button>().AddListener(Engine.Quit);
+        panel.SetActive(true);
     }
 
     /// <summary>Loads the three data tables, in the order items, realms, voices.</summary>
@@ -69,9 +77,9 @@ public class 游戏首页 : 脚本父类
             {
                 var wp = new 物品(e);
                 if (!w.物品词典.TryAdd(string.Format("{0}-{1}", wp.类型, wp.阶级), wp))
-                    throw new 数据错误(e, $"a second item of kind {wp.类型} and tier {wp.阶级}");
+                    throw new 数据错误(e, $"类型{wp.类型}、阶级{wp.阶级}的物品出现了第二件");
                 if (!w.物品大全.TryAdd(wp.名称, wp))
-                    throw new 数据错误(e, $"a second item named \"{wp.名称}\"");
+                    throw new 数据错误(e, $"名为“{wp.名称}”的物品出现了第二件");
             }
         }
     }
@@ -97,7 +105,7 @@ public class 游戏首页 : 脚本父类
         foreach (var e in dll<ff>.a.dqxml("xml/配音"))
         {
             var f = 数据格式.文本(e, "文件夹名称");
-            if (w.坏人配音.ContainsKey(f)) throw new 数据错误(e, $"a second villain with the folder \"{f}\"");
+            if (w.坏人配音.ContainsKey(f)) throw new 数据错误(e, $"文件夹名称“{f}”出现了第二次");
             w.坏人列表.Add(f);
             w.坏人配音.Add(f, new 坏人配音(f, e));
         }
