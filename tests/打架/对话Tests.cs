@@ -12,14 +12,14 @@ public class 对话Tests : 打架测试
     {
         int 年龄 = W.dw.年龄;
         R.Float(0.31f);
-        D.Click("游戏首页/功能/钓鱼");
+        D.Click("游戏首页/地图/游历/按钮/钓鱼");
         Assert.Equal(年龄 + 1, W.dw.年龄);
         Assert.True(D.Shown("打架/钓鱼"));
         Assert.False(D.Shown(对话));
 
         R.Float(0.3f);
         安排敌人();
-        D.Click("打架/钓鱼/再钓");
+        D.Click("打架/钓鱼/面板/再钓");
         Assert.Equal(年龄 + 2, W.dw.年龄);
         Assert.False(D.Shown("打架/钓鱼"));
         Assert.True(D.Shown(对话));
@@ -32,8 +32,8 @@ public class 对话Tests : 打架测试
     {
         int 年龄 = W.dw.年龄;
         R.Float(1f);
-        D.Click("游戏首页/功能/钓鱼");
-        D.Click("打架/钓鱼/收竿");
+        D.Click("游戏首页/地图/游历/按钮/钓鱼");
+        D.Click("打架/钓鱼/面板/收竿");
         Assert.False(D.Shown("打架"));
         Assert.Equal(年龄 + 1, W.dw.年龄);
     }

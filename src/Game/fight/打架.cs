@@ -30,7 +30,7 @@ public partial class 打架 : 脚本父类
         抢劫金额 = new[] { 500, 1500, 3500, 6800 };
     }
 
-    protected internal override bool HasUpdate => true;
+    protected override bool HasUpdate => true;
 
     protected override void 创建()
     {
