@@ -73,7 +73,7 @@ public class 提示与音效Tests : IDisposable
     public void The_sound_button_pressed_twice_silences_and_restores_all_three_sources()
     {
         var d = _game.Driver;
-        var sources = new[] { "游戏首页", "音源/打劫语音", "音源/按钮音效" }
+        var sources = new[] { "游戏首页", "打架/打架对话/坏人", "音源/按钮音效" }
             .Select(p => _game.Scene.Require(p).RequireComponent<AudioSource>()).ToArray();
         Assert.All(sources, s => Assert.True(s.Enabled));
         Assert.False(d.Shown("音效/叉叉"));

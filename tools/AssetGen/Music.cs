@@ -223,4 +223,26 @@ internal static class Music
         Dsp.Normalize(s, 0.4);
         return s;
     }
+
+    /// <summary>A blow landing in battle: a low thump with a short slap of noise, kept quiet.</summary>
+    public static float[] Hit()
+    {
+        var rng = new Rng(0x51A0_0005);
+        const double Rate = Wav.Rate;
+        var s = new float[(int)(0.16 * Rate)];
+        var slap = new Dsp.LowPass(1800);
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / Rate;
+            double f = 70 + 110 * Math.Exp(-t / 0.02);
+            phase += 2 * Math.PI * f / Rate;
+            double body = Math.Sin(phase) * Math.Exp(-t / 0.045);
+            double noise = slap.Process(rng.Signed()) * Math.Exp(-t / 0.01);
+            s[i] = (float)Math.Tanh(1.8 * (body + 1.4 * noise));
+        }
+        Dsp.Fade(s, (int)(0.0008 * Rate), (int)(0.03 * Rate));
+        Dsp.Normalize(s, 0.4);
+        return s;
+    }
 }

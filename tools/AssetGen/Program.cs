@@ -1,6 +1,6 @@
 // Usage: dotnet run --project tools/AssetGen -- <resources-folder>
 // Regenerates every file under <resources-folder>/素材/ that this tool owns (music, sounds,
-// background, villain portraits). All randomness is seeded, so the output is the same each run.
+// background, villain portraits, the villains' spoken lines). All randomness is seeded, so the output is the same each run.
 using AssetGen;
 
 if (args.Length != 1)
@@ -23,6 +23,7 @@ Sound("主界面.wav", Music.MainTheme());
 Sound("战斗.wav", Music.BattleTheme());
 Sound("点击.wav", Music.Click());
 Sound("提示.wav", Music.Toast());
+Sound("击中.wav", Music.Hit());
 
 void Picture(string name, int width, int height, int channels, byte[] pixels)
 {
@@ -34,4 +35,7 @@ void Picture(string name, int width, int height, int channels, byte[] pixels)
 Picture("背景.png", Backdrop.Width, Backdrop.Height, 3, Backdrop.Render());
 Picture("1.png", Portraits.Size, Portraits.Size, 4, Portraits.Bandit().ToRgba());
 Picture("坏人.png", Portraits.Size, Portraits.Size, 4, Portraits.DemonCultivator().ToRgba());
+
+// The villains' lines need the espeak-ng synthesiser; everything above does not.
+if (args.Length == 1) Speech.WriteAll(args[0], folder);
 return 0;

@@ -75,6 +75,10 @@ public class gg : Script
                 if (Engine.Prefs.Get(偏好.升级纳戒所需次数) == -1) w.ts.ts("加群免费获取更高等级纳戒激活码");
                 else w.j.升级更新纳戒();
                 break;
+            case 奖励类型.复活:
+                w.dj.满血复活();
+                w.ts.ts("你败了,捡回一条命");
+                break;
             case 奖励类型.增寿:
                 w.sy.增寿十年();
                 w.ts.ts("延长十年寿命");
@@ -83,7 +87,7 @@ public class gg : Script
                 Engine.Prefs.Set(偏好.广告隐藏, Engine.Prefs.Get(偏好.广告隐藏) - 1);
                 w.gbgg.更新广告按钮状态();
                 break;
-            // Kinds 1, 3, 5 and 7 reward pages that are not in the game yet: nothing is granted.
+            // Kinds 1, 5 and 7 reward pages that are not in the game yet: nothing is granted.
         }
         w.t2 = Engine.Clock.Now;
         Debug.WriteLine($"advert reward {w.t2:O}");

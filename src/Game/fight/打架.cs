@@ -1,16 +1,71 @@
-/// <summary>The fight page: robbery encounters and battles. Its rules arrive with the fights.</summary>
+using Xianpai.Platform;
+
+/// <summary>
+/// The fight page: fishing for robbers, the robbery dialogue with a villain who speaks each
+/// demand, and the turn-based battle that follows an attack. Four panels: fishing, dialogue,
+/// battle, and the battle result (which sits beside the page so it can cover the inventory too).
+/// </summary>
 public partial class 打架 : 脚本父类
 {
-    /// <summary>The one way into a robbery: fishing, leaving an auction, an inspection and a rest call it.</summary>
-    public void 遇到敌人()
+    public SceneObject 钓鱼面板;
+    public SceneObject 对话面板;
+    public Label 坏人对话文本;
+    public Label 坏人境界文本;
+    public Image 坏人;
+    public Button 点击挡板;
+    public SceneObject 对话1;
+    public SceneObject 对话2;
+    public SceneObject 对话3;
+    public SceneObject 战斗面板;
+    public Label 战斗面板敌人文本;
+    public Label 战斗面板玩家文本;
+    public SceneObject 战斗结束面板;
+    public AudioSource 坏人音响;
+    public 坏人配音 敌人音效;
+    public int[] 抢劫金额;
+    public dw 敌人;
+
+    public 打架()
     {
-        // No robbers roam the world until the fights are in the game.
+        抢劫金额 = new[] { 500, 1500, 3500, 6800 };
     }
 
-    /// <summary>Applies a battle item (kind 0 damage, 1 heal, 2 attack, 3 defence, 4 health) to the fight.</summary>
-    public void 使用背包道具(int kind, int amount)
+    protected override bool HasUpdate => true;
+
+    protected override void 创建()
     {
-        // The inventory's battle mode opens only from a fight, and fights come with the battle rules.
-        throw new NotSupportedException("battle items are used only in a battle");
+        base.创建();
+        钓鱼面板 = t.Require("钓鱼");
+        对话面板 = t.Require("打架对话");
+        坏人对话文本 = 对话面板.Require("坏人/对话").RequireComponent<Label>();
+        坏人境界文本 = 对话面板.Require("坏人/境界").RequireComponent<Label>();
+        var 坏人对象 = 对话面板.Require("坏人");
+        坏人 = 坏人对象.RequireComponent<Image>();
+        坏人音响 = 坏人对象.RequireComponent<AudioSource>();
+        点击挡板 = 对话面板.Require("点击挡板").RequireComponent<Button>();
+        var 回答 = 对话面板.Require("玩家回答");
+        对话1 = 回答.GetChild(0);
+        对话2 = 回答.GetChild(1);
+        对话3 = 回答.GetChild(2);
+        战斗面板 = t.Require("打架场景");
+        战斗面板敌人文本 = 战斗面板.Require("敌人属性背景/Text").RequireComponent<Label>();
+        战斗面板玩家文本 = 战斗面板.Require("玩家属性背景/Text").RequireComponent<Label>();
+        战斗结束面板 = 兄弟("战斗结果面板");
+        创建对话();
+        创建战场();
+        dl<wj>.a.dj = this;
     }
+
+    /// <summary>Closes the page and all its panels.</summary>
+    public void 初始化页面()
+    {
+        钓鱼面板.SetActive(false);
+        对话面板.SetActive(false);
+        战斗面板.SetActive(false);
+        战斗结束面板.SetActive(false);
+        点击挡板.Owner.SetActive(false);
+        g.SetActive(false);
+    }
+
+    public override void Update(float dt) => 更新手感(dt);
 }

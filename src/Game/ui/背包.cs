@@ -90,6 +90,7 @@ public class 背包 : 脚本父类
             {
                 说明.SetActive(false);
                 按钮.SetActive(true);
+                按钮.Require("Text").RequireComponent<Label>().Text = "使用";
                 按钮.RequireComponent<Button>().AddListener(行.战斗中使用);
             }
         }

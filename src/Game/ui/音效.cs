@@ -14,7 +14,7 @@ public class 音效 : Script
         var scene = Owner.Scene;
         叉叉 = Owner.Require("叉叉");
         背景音乐 = scene.Require("游戏首页").RequireComponent<AudioSource>();
-        打劫语音 = scene.Require("音源/打劫语音").RequireComponent<AudioSource>();
+        打劫语音 = scene.Require("打架/打架对话/坏人").RequireComponent<AudioSource>();
         按钮音效 = scene.Require("音源/按钮音效").RequireComponent<AudioSource>();
         scene.EffectsSource = 按钮音效;
         scene.ClickClip = 按钮音效.Clip;
