@@ -115,7 +115,7 @@ public partial class 打架
         {
             方.闪光剩余 = 闪光时长;
             方.闪光延迟 = 延迟;
-            if (_击中音 != null) Button.ClickSound?.PlayOneShot(_击中音);
+            Owner.Scene?.PlayEffect(_击中音);
         }
     }
 

@@ -154,6 +154,8 @@ public class 游戏首页 : 脚本父类
     public void 删档重开()
     {
         cd.s();
+        // The introduction sits under the other pages: close them so it shows.
+        初始化游戏页面状态();
         游戏介绍页面.SetActive(true);
         切换音效(0);
         阳寿已尽面板.SetActive(false);
