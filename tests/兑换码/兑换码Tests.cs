@@ -6,9 +6,7 @@ namespace Xianpai.Tests.礼包;
 /// <summary>The six gift codes typed into the gift-code page: each guard, each effect, each message.</summary>
 public class 兑换码Tests : IDisposable
 {
-    private sealed class 日历 : IClock { public DateTime Today { get; set; } = new(2026, 12, 5); }
-
-    private readonly 日历 _日历 = new();
+    private readonly FixedClock _日历 = new(new DateTime(2026, 12, 5, 10, 0, 0));
     private readonly string _data = TempFolder.Create();
     private GameFixture _game;
 
@@ -29,7 +27,7 @@ public class 兑换码Tests : IDisposable
     /// <summary>Opens the page from the front page, types the code and presses the confirm control; returns the toast.</summary>
     private string 兑换(string code)
     {
-        D.Click("游戏首页/功能/兑换码");
+        D.Click("游戏首页/地图/居所/按钮/兑换码");
         D.Type("兑换码/面板/输入框", code);
         D.Click("兑换码/面板/确定");
         var m = 提示()[^1];
@@ -103,7 +101,7 @@ public class 兑换码Tests : IDisposable
         };
         foreach (var (y, m, d, msg) in days)
         {
-            _日历.Today = new DateTime(y, m, d);
+            _日历.Now = new DateTime(y, m, d, 23, 59, 0);
             Assert.Equal(msg, 兑换("pown"));
         }
         Assert.Equal(3000 + 3 * 2000, W.dw.灵石);
@@ -163,7 +161,7 @@ public class 兑换码Tests : IDisposable
         兑换("pown");
         Assert.False(File.Exists(file));
 
-        D.Click("游戏首页/功能/洞府");
+        D.Click("游戏首页/地图/居所/按钮/洞府");
         D.Click("家/关闭");
         Assert.True(File.Exists(file));
         _game.Dispose();
@@ -175,14 +173,14 @@ public class 兑换码Tests : IDisposable
     [Fact]
     public void Opening_empties_the_field_and_enter_redeems_like_the_button()
     {
-        D.Click("游戏首页/功能/兑换码");
+        D.Click("游戏首页/地图/居所/按钮/兑换码");
         D.Type("兑换码/面板/输入框", "pown");
         D.Key(EditKey.Enter);
         Assert.Equal("获得活跃礼包:2000灵石", 提示()[^1]);
         Assert.Equal("pown", _game.Scene.Require("兑换码/面板/输入框").GetComponent<InputField>().Text);
         D.Click("兑换码/面板/关闭");
         Assert.False(D.Shown("兑换码"));
-        D.Click("游戏首页/功能/兑换码");
+        D.Click("游戏首页/地图/居所/按钮/兑换码");
         Assert.Equal("", D.Text("兑换码/面板/输入框"));
     }
 }

@@ -27,7 +27,7 @@ public class 笔记页Tests : IDisposable
     public void Notes_are_listed_by_lowest_price_highest_first_and_equal_prices_keep_the_notebook_order()
     {
         换笔记(记("甲", 1, 1, 100, 150), 记("乙", 1, 1, 300, 350), 记("丙", 2, 3, 100, 120), 记("丁", 3, 5, 300, 200), 记("戊", 1, 2, 50, 90));
-        D.Click("游戏首页/功能/笔记");
+        D.Click("游戏首页/地图/游历/按钮/笔记");
         D.Step();
         Assert.Equal(new[] { "乙", "丁", "甲", "丙", "戊" }, 显示的名字());
         const string c = 背景 + "/物品栏/Viewport/Content";
@@ -44,7 +44,7 @@ public class 笔记页Tests : IDisposable
     [Fact]
     public void Typing_pasting_and_the_tabs_filter_the_rows_without_changing_their_order()
     {
-        D.Click("游戏首页/功能/笔记");
+        D.Click("游戏首页/地图/游历/按钮/笔记");
         D.Step();
         int all = W.笔记词典.Count;
         var notes = W.bj.笔记行列表.Select(r => r.笔记).ToList();
@@ -100,9 +100,17 @@ public class 笔记页Tests : IDisposable
     public void Bars_of_a_tier_share_one_scale_and_bounds_out_of_order_are_drawn_as_they_are()
     {
         换笔记(记("宽", 4, 1, 1000, 2000), 记("倒", 4, 2, 1800, 1200), 记("他阶", 5, 1, 9000, 9100));
-        var prices = new Dictionary<string, long[]> { ["宽"] = new long[] { 1500, 2200 } };
-        W.bj.成交价来源 = (名, 结果) => { 结果.Clear(); if (prices.TryGetValue(名, out var p)) 结果.AddRange(p); };
         W.bj.笔记();
+        // The ledger's hammer prices of "宽" reach the open notebook; a lot passed in has none.
+        W.zb.记录(new 账本场次
+        {
+            拍品 =
+            {
+                new 账本拍品 { 名称 = "宽", 阶级 = 4, 成交价 = 1500, 去向 = 拍品去向.买家拍得 },
+                new 账本拍品 { 名称 = "倒", 阶级 = 4, 成交价 = 0, 去向 = 拍品去向.流拍 },
+                new 账本拍品 { 名称 = "宽", 阶级 = 4, 成交价 = 2200, 去向 = 拍品去向.玩家拍得 },
+            },
+        });
         D.Step();
         var rows = W.bj.笔记行列表.ToDictionary(r => r.名称.Text);
 
@@ -137,7 +145,7 @@ public class 笔记页Tests : IDisposable
         var notes = new List<物品>();
         for (int i = 0; i < 300; i++) notes.Add(记($"{i % 10 + 1}品宝物{i}", i % 10 + 1, i % 20 + 1, 100 + i * 7, 200 + i * 9));
         换笔记(notes.ToArray());
-        D.Click("游戏首页/功能/笔记");
+        D.Click("游戏首页/地图/游历/按钮/笔记");
         D.Type(背景 + "/搜索/输入", "宝物1");
         D.Step(frames: 30);
         Assert.Equal(111, 显示的名字().Length);

@@ -6,7 +6,9 @@ namespace Xianpai.Tests.笔记本;
 /// <summary>An inspection and the expert's hint as the player meets them: from the front page, through the readings panel.</summary>
 public class 考察页Tests : IDisposable
 {
-    private readonly GameFixture _game = new GameFixture(configure: o => o.SettingOverrides[Engine.AdvertLengthSetting] = "0").StartPlaying();
+    private readonly QueuedAdvertDispatcher _callbacks = new();
+    private readonly GameFixture _game;
+    public 考察页Tests() => _game = new GameFixture(configure: o => o.SettingOverrides[游戏启动.广告时长设置] = "1", adverts: _callbacks).StartPlaying();
     public void Dispose() => _game.Dispose();
     private wj W => _game.W;
     private ScriptedRandom R => _game.Random;
@@ -39,7 +41,7 @@ public class 考察页Tests : IDisposable
         R.Float(1f);
         int age = W.dw.年龄;
         Assert.False(File.Exists(存档));
-        D.Click("游戏首页/功能/考察");
+        D.Click("游戏首页/地图/游历/按钮/考察");
         D.Step();
 
         Assert.Equal(age + 1, W.dw.年龄);
@@ -92,11 +94,11 @@ public class 考察页Tests : IDisposable
         for (int i = 0; i < 8; i++) R.Float(1f).Int(1, W.物品词典["1-10"].最低价, W.物品词典["1-10"].最高价);
         int age = W.dw.年龄;
 
-        D.Click("游戏首页/功能/笔记");
+        D.Click("游戏首页/地图/游历/按钮/笔记");
         D.Click("笔记考察/笔记/背景/高人指点");
-        D.Run(0.1f);
-        D.Click("广告/面板/关闭");
-        for (int i = 0; i < 200 && !提示().Contains("更新10条笔记"); i++) { Thread.Sleep(2); D.Step(); }
+        D.Run(1.1f);
+        _callbacks.RunPending();
+        D.Step();
 
         Assert.Contains("更新10条笔记", 提示());
         Assert.Equal(age, W.dw.年龄);

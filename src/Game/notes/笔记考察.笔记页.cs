@@ -6,9 +6,6 @@ using Xianpai.Platform;
 /// </summary>
 public partial class 笔记考察
 {
-    /// <summary>Where the auction's final prices of an item come from (the ledger; tests give their own).</summary>
-    public Action<string, List<long>> 成交价来源;
-
     private readonly List<笔记行> _笔记行 = new();
     private readonly List<笔记行> _考察行 = new();
     private readonly List<物品> _排序 = new();
@@ -35,7 +32,8 @@ public partial class 笔记考察
         _空提示 = 背景.Require("空提示");
         _阶按钮 = 按钮组(背景.Require("阶级"), 12);
         _类按钮 = 按钮组(背景.Require("类别"), 笔记筛选.类别名.Length);
-        成交价来源 = 读账本;
+        // An auction that ends while the notebook lies open puts its prices on the bars at once.
+        dl<wj>.a.zb.已更新 += () => { if (笔记面板.ActiveInHierarchy) 更新笔记页面(); };
         标出选中();
     }
 
@@ -44,13 +42,6 @@ public partial class 笔记考察
         var b = new Button[n];
         for (int i = 0; i < n; i++) b[i] = 组.GetChild(i).RequireComponent<Button>();
         return b;
-    }
-
-    private static void 读账本(string 名称, List<long> 结果)
-    {
-        var zb = dl<wj>.a.zb;
-        if (zb != null) zb.成交价(名称, 结果);
-        else 结果.Clear();
     }
 
     /// <summary>Opens the notes panel with the whole notebook.</summary>
@@ -73,7 +64,7 @@ public partial class 笔记考察
         for (int i = 0; i < _排序.Count; i++)
         {
             var row = new 笔记行(笔记预制体, 笔记容器, _排序[i]);
-            成交价来源(row.笔记.名称, row.成交价);
+            dl<wj>.a.zb.成交价(row.笔记.名称, row.成交价);
             row.纳入(_笔记刻度);
             _笔记行.Add(row);
         }
@@ -153,7 +144,7 @@ public partial class 笔记考察
             row.新标记.SetActive(r.新物品);
             if (r.新物品) f = true;
             r.新物品 = false;
-            成交价来源(r.名称, row.成交价);
+            dl<wj>.a.zb.成交价(r.名称, row.成交价);
             row.纳入(_考察刻度);
             _考察行.Add(row);
         }
