@@ -114,8 +114,8 @@ public class 笔记页Tests : IDisposable
         D.Step();
         var rows = W.bj.笔记行列表.ToDictionary(r => r.名称.Text);
 
-        // Tier 4 spans 1000 to 2200 (the auction's 2200 included), with 4 % room at each end.
-        float At(long v) => (float)((v - 952.0) / (2248.0 - 952.0));
+        // Tier 4's figures run from 1000 to 2200 (the auction's 2200 included); the track a fifth beyond.
+        float At(long v) => (float)((v - 800.0) / (2640.0 - 800.0));
         var wide = rows["宽"];
         Assert.Equal(At(1000), wide.区间.Rect.AnchorMin.X, 4);
         Assert.Equal(At(2000), wide.区间.Rect.AnchorMax.X, 4);
@@ -130,9 +130,9 @@ public class 笔记页Tests : IDisposable
         Assert.Equal(笔记行.颠倒色.WithAlpha(0.6f), back.区间.GetComponent<Image>().Fill);
         Assert.Equal(0, back.成交.ChildCount);
 
-        // Another tier has its own scale: its single note fills its track.
+        // Another tier has its own scale: 9000–9100 against 7200–10920.
         var other = rows["他阶"];
-        Assert.True(other.区间.Rect.AnchorMin.X < 0.05f && other.区间.Rect.AnchorMax.X > 0.95f);
+        Assert.Equal((1800 / 3720f, 1900 / 3720f), (other.区间.Rect.AnchorMin.X, other.区间.Rect.AnchorMax.X), new PairTol(1e-4f));
         // The layout puts each bar inside its track.
         var track = wide.区间.Parent.Rect.Computed;
         Assert.InRange(wide.区间.Rect.Computed.X, track.X, track.Right);

@@ -1,6 +1,6 @@
 /// <summary>
-/// The shared scale of the price bars: every row of one tier is drawn against the same span, from
-/// the lowest to the highest figure any of them shows (bounds and auction prices), so bars of one
+/// The shared scale of the price bars: every row of one tier is drawn against the same span, around
+/// the lowest and the highest figure any of them shows (bounds and auction prices), so bars of one
 /// tier can be compared at a glance.
 /// </summary>
 public sealed class 价格刻度
@@ -19,9 +19,9 @@ public sealed class 价格刻度
     public float 位置(int 阶, long v)
     {
         var (lo, hi) = _阶[阶];
-        // A little room at both ends, so the tier's extreme bars do not sit on the track's ends.
-        double pad = Math.Max(1.0, (hi - lo) * 0.04);
-        double a = lo - pad, b = hi + pad;
+        // The track reaches a fifth beyond the extremes, as far as a reading may stray, so a tier
+        // with one note still shows where its range lies.
+        double a = 0.8 * lo, b = Math.Max(1.2 * hi, a + 1);
         return (float)Math.Clamp((v - a) / (b - a), 0.0, 1.0);
     }
 }

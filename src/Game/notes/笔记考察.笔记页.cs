@@ -150,5 +150,8 @@ public partial class 笔记考察
         }
         for (int i = 0; i < _考察行.Count; i++) _考察行[i].画条(_考察刻度);
         笔记更新提醒.SetActive(f);
+        // The panel grows with its readings: one inspection's single row does not sit in an empty hall.
+        var r0 = 考察面板.Rect;
+        r0.SizeDelta = new Vec2(r0.SizeDelta.X, Math.Clamp(268 + _考察行.Count * 72, 460, 1010));
     }
 }
