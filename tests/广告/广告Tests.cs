@@ -126,7 +126,7 @@ public class 广告Tests : IDisposable
     [Fact]
     public void Five_switch_adverts_hide_the_advert_buttons_and_switching_on_brings_them_back()
     {
-        string[] 广告按钮 = { "游戏首页/广告栏/捡钱", "游戏首页/广告栏/修为盲袋", "家/Panel/升级纳戒/看广告", "年岁已高/面板/增寿", "笔记考察/高人指点", "战斗结果面板/战斗结果背景/Panel/满血复活" };
+        string[] 广告按钮 = { "游戏首页/广告栏/捡钱", "游戏首页/广告栏/修为盲袋", "家/Panel/升级纳戒/看广告", "年岁已高/面板/增寿", "笔记考察/笔记/背景/高人指点", "战斗结果面板/战斗结果背景/Panel/满血复活" };
         Assert.Equal("需要先看5次广告", D.Text("游戏首页/关闭广告/提示"));
         Assert.Equal("关闭广告", D.Text("游戏首页/关闭广告/Text"));
         for (int i = 4; i >= 0; i--)

@@ -71,6 +71,10 @@ public class gg : Script
                 w.dw.灵石 += 10000;
                 w.ts.ts("灵石+10000");
                 break;
+            case 奖励类型.高人指点:
+                w.bj.高人指点();
+                w.ts.ts("更新10条笔记");
+                break;
             case 奖励类型.升级纳戒:
                 if (Engine.Prefs.Get(偏好.升级纳戒所需次数) == -1) w.ts.ts("加群免费获取更高等级纳戒激活码");
                 else w.j.升级更新纳戒();
@@ -87,7 +91,7 @@ public class gg : Script
                 Engine.Prefs.Set(偏好.广告隐藏, Engine.Prefs.Get(偏好.广告隐藏) - 1);
                 w.gbgg.更新广告按钮状态();
                 break;
-            // Kinds 1, 5 and 7 reward pages that are not in the game yet: nothing is granted.
+            // Kinds 5 and 7 reward pages that are not in the game yet: nothing is granted.
         }
         w.t2 = Engine.Clock.Now;
         Debug.WriteLine($"advert reward {w.t2:O}");

@@ -25,7 +25,7 @@ public class 关闭广告 : Script
         var s = Owner.Scene;
         Button B(string path) => s.Require(path).RequireComponent<Button>();
         gg = s.FindScript<gg>();
-        高人指点 = B("笔记考察/高人指点");
+        高人指点 = B("笔记考察/笔记/背景/高人指点");
         捡钱 = B("游戏首页/广告栏/捡钱");
         升级纳戒 = B("家/Panel/升级纳戒/看广告");
         复活 = B("战斗结果面板/战斗结果背景/Panel/满血复活");

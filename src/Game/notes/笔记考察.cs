@@ -1,19 +1,50 @@
 using Xianpai.Platform;
 
 /// <summary>
-/// The notebook's rules: the note key, the noisy reading, and the starting notebook of a new
-/// game. The player never sees an item's true range, only what the notebook has learnt.
+/// The notes-and-inspection page. The player never sees an item's true range, only what the
+/// notebook has learnt: inspections, the expert's hint and the starting notebook write it here,
+/// and the notes panel lists it. The computer bidders know the truth; this page is the player's edge.
 /// </summary>
 public partial class 笔记考察 : 脚本父类
 {
     public SceneObject 笔记面板;
     public SceneObject 考察面板;
+    public SceneObject 笔记容器;
+    public Template 笔记预制体;
+    public SceneObject 考察信息容器;
+    public Template 考察信息预制体;
+    public SceneObject 笔记更新提醒;
+    /// <summary>Declared with the page; the robbery roll reads the character's own flying artifact instead.</summary>
+    public 物品 飞行法宝;
+    public List<物品> 考察出来的物品列表;
+    public float[] 阶级概率;
+    public int[,] 阶级;
+
+    public const string 笔记行路径 = "预制体/笔记", 考察行路径 = "预制体/考察笔记";
+    public const string 列表路径 = "背景/物品栏/Viewport/Content";
+
+    public 笔记考察()
+    {
+        // Row 0 is what an inspection finds, row 1 what the expert points out: two tiers higher.
+        阶级概率 = new[] { 0.45f, 0.3f, 0.1f, 0.05f, 0.04f, 0.03f, 0.02f, 0.01f };
+        阶级 = new int[2, 8]
+        {
+            { 1, 2, 3, 4, 5, 6, 7, 8 },
+            { 3, 4, 5, 6, 7, 8, 9, 10 },
+        };
+    }
 
     protected override void 创建()
     {
         base.创建();
-        笔记面板 = t.Find("笔记");
-        考察面板 = t.Find("考察");
+        笔记面板 = t.Require("笔记");
+        考察面板 = t.Require("考察");
+        笔记容器 = 笔记面板.Require(列表路径);
+        笔记预制体 = Engine.Resources.Template(笔记行路径);
+        考察信息容器 = 考察面板.Require(列表路径);
+        考察信息预制体 = Engine.Resources.Template(考察行路径);
+        笔记更新提醒 = 考察面板.Require("背景/更新提醒");
+        创建笔记页();
         dl<wj>.a.bj = this;
     }
 
@@ -22,33 +53,23 @@ public partial class 笔记考察 : 脚本父类
 
     public void 初始化页面()
     {
-        笔记面板?.SetActive(false);
-        考察面板?.SetActive(false);
+        笔记面板.SetActive(false);
+        考察面板.SetActive(false);
         g.SetActive(false);
     }
 
-    /// <summary>Sets n's bounds to a reading of wp's: each within ⌊20 %⌋ of the true bound, ends included.</summary>
-    public static void 噪声读数(物品 wp, 物品 n)
+    /// <summary>Closes both panels and the page (the close controls of the two panels).</summary>
+    public void 关闭()
     {
-        var f = dll<ff>.a;
-        int L = wp.最低价;
-        int a = (int)MathF.Floor(0.2f * L);
-        n.最低价 = f.sjs(L - a, L + a);
-        int H = wp.最高价;
-        int b = (int)MathF.Floor(0.2f * H);
-        n.最高价 = f.sjs(H - b, H + b);
+        笔记面板.SetActive(false);
+        考察面板.SetActive(false);
+        g.SetActive(false);
     }
 
-    /// <summary>The starting notebook: a noisy note of every item of tier 1 or 2, in catalogue order.</summary>
-    public void 考察符合阶级的信息()
+    /// <summary>From the readings to the whole notebook.</summary>
+    public void 翻看笔记()
     {
-        var w = dl<wj>.a;
-        foreach (var wp in w.物品大全.Values)
-        {
-            if (wp.阶级 > 2) continue;
-            var q = new 物品(wp);
-            噪声读数(wp, q);
-            w.笔记词典.Add(笔记键(q), q);
-        }
+        考察面板.SetActive(false);
+        笔记();
     }
 }

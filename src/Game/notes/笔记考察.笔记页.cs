@@ -1,0 +1,157 @@
+using Xianpai.Platform;
+
+/// <summary>
+/// The notes panel: every note ordered by lowest price, highest first, with tier and kind tabs and
+/// a search field that filter the rows as the player types.
+/// </summary>
+public partial class 笔记考察
+{
+    private readonly List<笔记行> _笔记行 = new();
+    private readonly List<笔记行> _考察行 = new();
+    private readonly List<物品> _排序 = new();
+    private readonly 价格刻度 _笔记刻度 = new(), _考察刻度 = new();
+    private InputField _搜索;
+    private Label _计数;
+    private SceneObject _空提示;
+    private Button[] _阶按钮, _类按钮;
+    private int _阶 = 笔记筛选.全部, _类 = 笔记筛选.全部;
+    private string _已筛查询 = "";
+    private int _显示数 = -1, _总数 = -1;
+
+    protected override bool HasUpdate => true;
+
+    /// <summary>The rows of the notes list as last built, in list order.</summary>
+    public IReadOnlyList<笔记行> 笔记行列表 => _笔记行;
+    public IReadOnlyList<笔记行> 考察行列表 => _考察行;
+
+    private void 创建笔记页()
+    {
+        var 背景 = 笔记面板.Require("背景");
+        _搜索 = 背景.Require("搜索/输入").RequireComponent<InputField>();
+        _计数 = 背景.Require("计数").RequireComponent<Label>();
+        _空提示 = 背景.Require("空提示");
+        _阶按钮 = 按钮组(背景.Require("阶级"), 12);
+        _类按钮 = 按钮组(背景.Require("类别"), 笔记筛选.类别名.Length);
+        // An auction that ends while the notebook lies open puts its prices on the bars at once.
+        dl<wj>.a.zb.已更新 += () => { if (笔记面板.ActiveInHierarchy) 更新笔记页面(); };
+        标出选中();
+    }
+
+    private static Button[] 按钮组(SceneObject 组, int n)
+    {
+        var b = new Button[n];
+        for (int i = 0; i < n; i++) b[i] = 组.GetChild(i).RequireComponent<Button>();
+        return b;
+    }
+
+    /// <summary>Opens the notes panel with the whole notebook.</summary>
+    public void 笔记()
+    {
+        笔记面板.SetActive(true);
+        g.SetActive(true);
+        更新笔记页面();
+    }
+
+    /// <summary>Rebuilds the notes list: lowest price highest first; equal prices keep the notebook's order.</summary>
+    public void 更新笔记页面()
+    {
+        dll<ff>.a.ql(笔记容器);
+        _笔记行.Clear();
+        _排序.Clear();
+        foreach (var n in dl<wj>.a.笔记词典.Values) _排序.Add(n);
+        稳定排序(_排序);
+        _笔记刻度.清空();
+        for (int i = 0; i < _排序.Count; i++)
+        {
+            var row = new 笔记行(笔记预制体, 笔记容器, _排序[i]);
+            dl<wj>.a.zb.成交价(row.笔记.名称, row.成交价);
+            row.纳入(_笔记刻度);
+            _笔记行.Add(row);
+        }
+        for (int i = 0; i < _笔记行.Count; i++) _笔记行[i].画条(_笔记刻度);
+        _显示数 = -1;
+        筛选();
+    }
+
+    /// <summary>Insertion sort by lowest price, highest first: stable, and in place.</summary>
+    private static void 稳定排序(List<物品> a)
+    {
+        for (int i = 1; i < a.Count; i++)
+        {
+            var x = a[i];
+            int j = i - 1;
+            while (j >= 0 && a[j].最低价 < x.最低价) { a[j + 1] = a[j]; j--; }
+            a[j + 1] = x;
+        }
+    }
+
+    /// <summary>Shows only the notes of tier v (0 all, 11 above ten).</summary>
+    public void 按阶筛选(int v)
+    {
+        _阶 = v;
+        标出选中();
+        筛选();
+    }
+
+    /// <summary>Shows only the notes of kind group v (0 all).</summary>
+    public void 按类筛选(int v)
+    {
+        _类 = v;
+        标出选中();
+        筛选();
+    }
+
+    private void 标出选中()
+    {
+        for (int i = 0; i < _阶按钮.Length; i++) _阶按钮[i].Colors = i == _阶 ? Theme.Primary : Theme.Secondary;
+        for (int i = 0; i < _类按钮.Length; i++) _类按钮[i].Colors = i == _类 ? Theme.Primary : Theme.Secondary;
+    }
+
+    public override void Update(float dt)
+    {
+        // The field's text is a new string only when it changed: comparing references costs nothing.
+        if (!ReferenceEquals(_搜索.Text, _已筛查询)) 筛选();
+    }
+
+    private void 筛选()
+    {
+        _已筛查询 = _搜索.Text;
+        int shown = 0;
+        for (int i = 0; i < _笔记行.Count; i++)
+        {
+            var r = _笔记行[i];
+            bool on = 笔记筛选.符合(r.笔记, _阶, _类, _已筛查询);
+            r.行.SetActive(on);
+            if (on) shown++;
+        }
+        _空提示.SetActive(shown == 0);
+        if (shown == _显示数 && _笔记行.Count == _总数) return;
+        _显示数 = shown;
+        _总数 = _笔记行.Count;
+        _计数.Text = shown == _总数 ? string.Format("共{0}条", _总数) : string.Format("{0}/{1}条", shown, _总数);
+    }
+
+    /// <summary>Fills the readings list; a mark shows once, and the reminder when any reading improved the notebook.</summary>
+    public void 更新考察页面()
+    {
+        dll<ff>.a.ql(考察信息容器);
+        _考察行.Clear();
+        _考察刻度.清空();
+        bool f = false;
+        foreach (var r in 考察出来的物品列表)
+        {
+            var row = new 笔记行(考察信息预制体, 考察信息容器, r);
+            row.新标记.SetActive(r.新物品);
+            if (r.新物品) f = true;
+            r.新物品 = false;
+            dl<wj>.a.zb.成交价(r.名称, row.成交价);
+            row.纳入(_考察刻度);
+            _考察行.Add(row);
+        }
+        for (int i = 0; i < _考察行.Count; i++) _考察行[i].画条(_考察刻度);
+        笔记更新提醒.SetActive(f);
+        // The panel grows with its readings: one inspection's single row does not sit in an empty hall.
+        var r0 = 考察面板.Rect;
+        r0.SizeDelta = new Vec2(r0.SizeDelta.X, Math.Clamp(268 + _考察行.Count * 72, 460, 1010));
+    }
+}

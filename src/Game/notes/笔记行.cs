@@ -1,0 +1,82 @@
+using Xianpai.Platform;
+
+/// <summary>
+/// One row of the notes list or the readings list: the name in its tier's colour, the two known
+/// bounds, and the range drawn as a bar on its tier's scale, with a small mark for every price the
+/// item fetched at auction. Bounds out of order are drawn as they are, in cinnabar, never swapped.
+/// </summary>
+public sealed class 笔记行
+{
+    public static readonly Color 颠倒色 = new(0xE0, 0x5A, 0x50);
+
+    public readonly SceneObject 行;
+    public readonly 物品 笔记;
+    /// <summary>The new mark "物品名称/Text" (readings rows only).</summary>
+    public readonly SceneObject 新标记;
+    public readonly SceneObject 区间, 低刻, 高刻, 成交;
+    public readonly Label 名称, 最低价, 最高价;
+    /// <summary>The auction's final prices of this item, oldest first.</summary>
+    public readonly List<long> 成交价 = new();
+
+    public 笔记行(Template 模板, SceneObject 容器, 物品 n)
+    {
+        笔记 = n;
+        行 = 模板.Instantiate(容器);
+        名称 = 行.Require("物品名称").RequireComponent<Label>();
+        最低价 = 行.Require("物品最低价").RequireComponent<Label>();
+        最高价 = 行.Require("物品最高价").RequireComponent<Label>();
+        新标记 = 行.Find("物品名称/Text");
+        var 条 = 行.Require("价格条");
+        区间 = 条.Require("区间");
+        低刻 = 条.Require("最低");
+        高刻 = 条.Require("最高");
+        成交 = 条.Require("成交");
+        名称.Text = n.名称;
+        名称.Color = Theme.Tier(n.阶级);
+        最低价.Text = n.最低价.ToString();
+        最高价.Text = n.最高价.ToString();
+        bool 颠倒 = n.最低价 > n.最高价;
+        if (颠倒) { 最低价.Color = 颠倒色; 最高价.Color = 颠倒色; }
+    }
+
+    /// <summary>Every figure this row draws joins its tier's scale.</summary>
+    public void 纳入(价格刻度 s)
+    {
+        s.纳入(笔记.阶级, 笔记.最低价);
+        s.纳入(笔记.阶级, 笔记.最高价);
+        for (int i = 0; i < 成交价.Count; i++) s.纳入(笔记.阶级, 成交价[i]);
+    }
+
+    /// <summary>Places the bar, its two end ticks and the auction marks on the tier's scale.</summary>
+    public void 画条(价格刻度 s)
+    {
+        int 阶 = 笔记.阶级;
+        float lo = s.位置(阶, 笔记.最低价), hi = s.位置(阶, 笔记.最高价);
+        bool 颠倒 = lo > hi;
+        var 图 = 区间.RequireComponent<Image>();
+        图.Fill = 颠倒 ? 颠倒色.WithAlpha(0.6f) : Theme.Tier(阶);
+        区间.Rect.AnchorMin = new Vec2(颠倒 ? hi : lo, 0.3f);
+        区间.Rect.AnchorMax = new Vec2(颠倒 ? lo : hi, 0.7f);
+        // An exact reading still shows as a sliver rather than vanishing.
+        区间.Rect.SizeDelta = new Vec2(lo == hi ? 4 : 0, 0);
+        竖线(低刻, lo, 3, 0.15f, 0.85f);
+        竖线(高刻, hi, 3, 0.15f, 0.85f);
+        for (int i = 0; i < 成交价.Count; i++)
+        {
+            var m = new SceneObject("成交价");
+            m.AddComponent(new Image { Fill = Theme.Gold, RaycastTarget = false });
+            成交.AddChild(m);
+            // Auction prices hang above the bar like the notches of a tally stick.
+            竖线(m, s.位置(阶, 成交价[i]), 4, 0f, 0.26f);
+        }
+    }
+
+    private static void 竖线(SceneObject o, float x, float 宽, float 上, float 下)
+    {
+        o.Rect.AnchorMin = new Vec2(x, 上);
+        o.Rect.AnchorMax = new Vec2(x, 下);
+        o.Rect.Pivot = Vec2.Half;
+        o.Rect.AnchoredPosition = Vec2.Zero;
+        o.Rect.SizeDelta = new Vec2(宽, 0);
+    }
+}

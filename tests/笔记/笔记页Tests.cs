@@ -1,0 +1,168 @@
+using Xianpai.Platform;
+using Xianpai.Tests.Support;
+
+namespace Xianpai.Tests.笔记本;
+
+/// <summary>The notes panel: its order, the tabs and the search typed into it, and the price bars.</summary>
+public class 笔记页Tests : IDisposable
+{
+    private readonly GameFixture _game = new GameFixture().StartPlaying();
+    public void Dispose() => _game.Dispose();
+    private wj W => _game.W;
+    private HeadlessDriver D => _game.Driver;
+    private const string 背景 = "笔记考察/笔记/背景";
+
+    private static 物品 记(string 名, int 阶, int 类, int 低, int 高) =>
+        new() { 名称 = 名, 阶级 = 阶, 类型 = 类, 最低价 = 低, 最高价 = 高 };
+
+    private void 换笔记(params 物品[] notes)
+    {
+        W.笔记词典.Clear();
+        foreach (var n in notes) W.笔记词典.Add(笔记考察.笔记键(n), n);
+    }
+
+    private string[] 显示的名字() => W.bj.笔记行列表.Where(r => r.行.ActiveSelf).Select(r => r.名称.Text).ToArray();
+
+    [Fact]
+    public void Notes_are_listed_by_lowest_price_highest_first_and_equal_prices_keep_the_notebook_order()
+    {
+        换笔记(记("甲", 1, 1, 100, 150), 记("乙", 1, 1, 300, 350), 记("丙", 2, 3, 100, 120), 记("丁", 3, 5, 300, 200), 记("戊", 1, 2, 50, 90));
+        D.Click("游戏首页/地图/游历/按钮/笔记");
+        D.Step();
+        Assert.Equal(new[] { "乙", "丁", "甲", "丙", "戊" }, 显示的名字());
+        const string c = 背景 + "/物品栏/Viewport/Content";
+        Assert.Equal(("丁", "300", "200"), (D.Text($"{c}/#1/物品名称"), D.Text($"{c}/#1/物品最低价"), D.Text($"{c}/#1/物品最高价")));
+        Assert.Equal("共5条", D.Text(背景 + "/计数"));
+
+        // Opening again rebuilds the list from the notebook as it is now.
+        W.笔记词典.Remove("11甲");
+        W.bj.笔记();
+        D.Step();
+        Assert.Equal(4, _game.Scene.Require(c).ChildCount);
+    }
+
+    [Fact]
+    public void Typing_pasting_and_the_tabs_filter_the_rows_without_changing_their_order()
+    {
+        D.Click("游戏首页/地图/游历/按钮/笔记");
+        D.Step();
+        int all = W.笔记词典.Count;
+        var notes = W.bj.笔记行列表.Select(r => r.笔记).ToList();
+        string[] Where(Func<物品, bool> p) => notes.Where(p).Select(n => n.名称).ToArray();
+
+        D.Type(背景 + "/搜索/输入", "灵丹");
+        D.Step();
+        Assert.Equal(new[] { "2品灵丹", "1品灵丹" }, 显示的名字());
+        Assert.Equal($"2/{all}条", D.Text(背景 + "/计数"));
+
+        D.Click(背景 + "/阶级/阶1");
+        D.Step();
+        Assert.Equal(new[] { "1品灵丹" }, 显示的名字());
+
+        // Back in the field, cleared by keys, then a paste: the tier tab still holds.
+        D.Type(背景 + "/搜索/输入", "");
+        for (int i = 0; i < 2; i++) D.Key(EditKey.Backspace);
+        D.Step();
+        Assert.Equal(Where(n => n.阶级 == 1), 显示的名字());
+        _game.Scene.Deliver(new InputEvent(InputKind.Paste, Text: "不存在的宝物"));
+        D.Step();
+        Assert.Empty(显示的名字());
+        Assert.True(D.Shown(背景 + "/空提示"));
+
+        for (int i = 0; i < 6; i++) D.Key(EditKey.Backspace);
+        D.Click(背景 + "/阶级/阶0");
+        D.Click(背景 + "/类别/类6");
+        D.Step();
+        Assert.Equal(Where(n => n.类型 == 20), 显示的名字());
+        Assert.Equal(2, 显示的名字().Length);
+        Assert.False(D.Shown(背景 + "/空提示"));
+        D.Click(背景 + "/类别/类0");
+        D.Step();
+        Assert.Equal(Where(n => true), 显示的名字());
+        Assert.Equal($"共{all}条", D.Text(背景 + "/计数"));
+    }
+
+    [Theory]
+    [InlineData(1, 1)] [InlineData(2, 1)] [InlineData(3, 2)] [InlineData(4, 2)] [InlineData(5, 3)] [InlineData(11, 3)]
+    [InlineData(12, 4)] [InlineData(16, 4)] [InlineData(17, 5)] [InlineData(19, 5)] [InlineData(20, 6)]
+    public void Each_kind_belongs_to_one_tab(int kind, int group) => Assert.Equal(group, 笔记筛选.类别(kind));
+
+    [Fact]
+    public void Tier_eleven_and_up_share_one_tab()
+    {
+        var ring = 记("九彩纳戒", 13, 20, 25000, 50000);
+        Assert.True(笔记筛选.符合(ring, 笔记筛选.高阶, 6, ""));
+        Assert.False(笔记筛选.符合(ring, 10, 0, ""));
+        Assert.False(笔记筛选.符合(记("1品灵丹", 1, 3, 20, 40), 笔记筛选.高阶, 0, ""));
+    }
+
+    [Fact]
+    public void Bars_of_a_tier_share_one_scale_and_bounds_out_of_order_are_drawn_as_they_are()
+    {
+        换笔记(记("宽", 4, 1, 1000, 2000), 记("倒", 4, 2, 1800, 1200), 记("他阶", 5, 1, 9000, 9100));
+        W.bj.笔记();
+        // The ledger's hammer prices of "宽" reach the open notebook; a lot passed in has none.
+        W.zb.记录(new 账本场次
+        {
+            拍品 =
+            {
+                new 账本拍品 { 名称 = "宽", 阶级 = 4, 成交价 = 1500, 去向 = 拍品去向.买家拍得 },
+                new 账本拍品 { 名称 = "倒", 阶级 = 4, 成交价 = 0, 去向 = 拍品去向.流拍 },
+                new 账本拍品 { 名称 = "宽", 阶级 = 4, 成交价 = 2200, 去向 = 拍品去向.玩家拍得 },
+            },
+        });
+        D.Step();
+        var rows = W.bj.笔记行列表.ToDictionary(r => r.名称.Text);
+
+        // Tier 4's figures run from 1000 to 2200 (the auction's 2200 included); the track a fifth beyond.
+        float At(long v) => (float)((v - 800.0) / (2640.0 - 800.0));
+        var wide = rows["宽"];
+        Assert.Equal(At(1000), wide.区间.Rect.AnchorMin.X, 4);
+        Assert.Equal(At(2000), wide.区间.Rect.AnchorMax.X, 4);
+        Assert.Equal(Theme.Tier(4), wide.区间.GetComponent<Image>().Fill);
+        Assert.Equal(new[] { At(1500), At(2200) }, Enumerable.Range(0, wide.成交.ChildCount).Select(i => wide.成交.GetChild(i).Rect.AnchorMin.X), new Tol(1e-4f));
+
+        var back = rows["倒"];
+        Assert.Equal(("1800", "1200"), (back.最低价.Text, back.最高价.Text));
+        Assert.Equal(At(1800), back.低刻.Rect.AnchorMin.X, 4);
+        Assert.Equal(At(1200), back.高刻.Rect.AnchorMin.X, 4);
+        Assert.Equal((At(1200), At(1800)), (back.区间.Rect.AnchorMin.X, back.区间.Rect.AnchorMax.X), new PairTol(1e-4f));
+        Assert.Equal(笔记行.颠倒色.WithAlpha(0.6f), back.区间.GetComponent<Image>().Fill);
+        Assert.Equal(0, back.成交.ChildCount);
+
+        // Another tier has its own scale: 9000–9100 against 7200–10920.
+        var other = rows["他阶"];
+        Assert.Equal((1800 / 3720f, 1900 / 3720f), (other.区间.Rect.AnchorMin.X, other.区间.Rect.AnchorMax.X), new PairTol(1e-4f));
+        // The layout puts each bar inside its track.
+        var track = wide.区间.Parent.Rect.Computed;
+        Assert.InRange(wide.区间.Rect.Computed.X, track.X, track.Right);
+        Assert.InRange(wide.区间.Rect.Computed.Right, track.X, track.Right);
+    }
+
+    [Fact]
+    public void With_three_hundred_notes_a_quiet_frame_allocates_nothing()
+    {
+        var notes = new List<物品>();
+        for (int i = 0; i < 300; i++) notes.Add(记($"{i % 10 + 1}品宝物{i}", i % 10 + 1, i % 20 + 1, 100 + i * 7, 200 + i * 9));
+        换笔记(notes.ToArray());
+        D.Click("游戏首页/地图/游历/按钮/笔记");
+        D.Type(背景 + "/搜索/输入", "宝物1");
+        D.Step(frames: 30);
+        Assert.Equal(111, 显示的名字().Length);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        D.Step(frames: 120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Tol(float eps) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= eps;
+        public int GetHashCode(float v) => 0;
+    }
+
+    private sealed class PairTol(float eps) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) <= eps && MathF.Abs(a.Item2 - b.Item2) <= eps;
+        public int GetHashCode((float, float) v) => 0;
+    }
+}
