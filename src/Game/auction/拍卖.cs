@@ -98,6 +98,7 @@ public partial class 拍卖 : 脚本父类
         绑定场按钮();
         创建座位();
         创建界面细节();
+        绑定键盘();
         dl<wj>.a.pm = this;
     }
 

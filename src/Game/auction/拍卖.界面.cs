@@ -20,8 +20,19 @@ public partial class 拍卖
     private long _显示灵石 = long.MinValue;
     private AudioClip _出价音, _落槌音;
 
+    private static readonly string[] 场名 = { "低级拍卖场", "中级拍卖场", "高级拍卖场", "紫晶拍卖场", "皇家拍卖场" };
+    private Label _进场标题, _场内标题;
+
+    private void 显示场名(int v)
+    {
+        if (_进场标题 != null) _进场标题.Text = 场名[v];
+        if (_场内标题 != null) _场内标题.Text = 场名[v];
+    }
+
     private void 创建界面细节()
     {
+        _进场标题 = 进场面板.Find("背景/标题")?.GetComponent<Label>();
+        _场内标题 = 拍卖面板.Find("标题")?.GetComponent<Label>();
         _序号文本 = 拍卖面板.Find("拍卖品/序号")?.GetComponent<Label>();
         _出价按钮 = 拍卖面板.Require("玩家操作/出价").RequireComponent<Button>();
         _离场确认 = 拍卖面板.Require("离场确认");

@@ -12,8 +12,9 @@ public partial class 拍卖
         拍卖面板.SetActive(false);
         拍卖结束.SetActive(true);
         更新获得拍品();
-        更新玩家拍品();
+        long 收入 = 更新玩家拍品();
         cd.c();
+        记入账本(收入);
     }
 
     /// <summary>The won lots, already paid for at the hammer: into the inventory, or a ring onto the finger.</summary>

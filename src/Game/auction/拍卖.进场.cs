@@ -12,6 +12,7 @@ public partial class 拍卖
         拍卖池最小阶 = 小[v];
         拍卖池最大阶 = 大[v];
         当前拍卖行 = v;
+        显示场名(v);
         拍卖物品列表 = new List<拍卖品>();
         挂拍物品名称 = new List<string>();
         买家列表 = new List<买家>();
