@@ -27,8 +27,8 @@ public partial class 拍卖
     /// <summary>Enters the floor from the entry or the consign panel and opens the first lot.</summary>
     public void 进场()
     {
-        // A hall with no item of its tiers and nothing consigned has nothing to sell.
-        if (挂拍物品名称.Count == 0 && 生成拍卖物品池().Count == 0)
+        // A hall whose tiers hold no table item cannot fill its ten lots: it stays shut, and nothing is taken.
+        if (生成拍卖物品池().Count == 0)
         {
             dl<wj>.a.ts.ts("此拍卖场暂无拍品");
             return;
