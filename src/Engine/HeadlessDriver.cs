@@ -69,6 +69,9 @@ public sealed class HeadlessDriver
 
     public void Key(EditKey key) => Scene.Deliver(new InputEvent(InputKind.Key, Key: key));
 
+    /// <summary>A shortcut key, as the window sends it beside the editing keys.</summary>
+    public void Press(KeyCode code, bool shift = false) => Scene.Deliver(new InputEvent(InputKind.Press, Code: code, Shift: shift));
+
     /// <summary>The Esc key.</summary>
     public void Back() => Scene.Deliver(new InputEvent(InputKind.Back));
 

@@ -18,6 +18,9 @@ public sealed partial class Scene
 
     public void QueueInput(InputEvent e) => _input.Enqueue(e);
 
+    /// <summary>A shortcut key, raised only while no text field has the focus (the field takes its keys).</summary>
+    public event Action<KeyCode, bool> KeyPressed;
+
     private void DeliverInput()
     {
         while (_input.TryDequeue(out var e)) { Version++; Deliver(e); }
@@ -40,6 +43,7 @@ public sealed partial class Scene
             case InputKind.Paste: if (_focused != null && Alive(_focused)) _focused.Paste(e.Text); break;
             case InputKind.Key: if (_focused != null && Alive(_focused)) _focused.Key(e.Key); break;
             case InputKind.Back: PressBack(); break;
+            case InputKind.Press: if (_focused == null || !Alive(_focused)) KeyPressed?.Invoke(e.Code, e.Shift); break;
         }
     }
 

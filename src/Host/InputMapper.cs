@@ -102,5 +102,8 @@ internal sealed class InputMapper
                 break;
             case KeyAction.Back: scene.QueueInput(new InputEvent(InputKind.Back)); break;
         }
+        var code = KeyMap.Shortcut(key, keyboard);
+        bool shift = keyboard.IsKeyDown(Keys.LeftShift) || keyboard.IsKeyDown(Keys.RightShift);
+        if (code != KeyCode.None) scene.QueueInput(new InputEvent(InputKind.Press, Code: code, Shift: shift));
     }
 }

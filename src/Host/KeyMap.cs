@@ -31,4 +31,24 @@ internal static class KeyMap
             default: return KeyAction.None;
         }
     }
+
+    /// <summary>The shortcut a key gives a page, if any; none while Ctrl or Alt is held.</summary>
+    public static KeyCode Shortcut(Keys key, KeyboardState keyboard)
+    {
+        if (keyboard.IsKeyDown(Keys.LeftControl) || keyboard.IsKeyDown(Keys.RightControl)
+            || keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt)) return KeyCode.None;
+        switch (key)
+        {
+            case Keys.Left: return KeyCode.Left;
+            case Keys.Right: return KeyCode.Right;
+            case Keys.Up: return KeyCode.Up;
+            case Keys.Down: return KeyCode.Down;
+            case Keys.Enter: return KeyCode.Enter;
+            case Keys.Space: return KeyCode.Space;
+            case >= Keys.A and <= Keys.Z: return (KeyCode)((int)KeyCode.A + (key - Keys.A));
+            case >= Keys.D0 and <= Keys.D9: return (KeyCode)((int)KeyCode.D0 + (key - Keys.D0));
+            case >= Keys.NumPad0 and <= Keys.NumPad9: return (KeyCode)((int)KeyCode.D0 + (key - Keys.NumPad0));
+            default: return KeyCode.None;
+        }
+    }
 }

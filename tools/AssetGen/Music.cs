@@ -245,4 +245,26 @@ internal static class Music
         Dsp.Normalize(s, 0.4);
         return s;
     }
+
+    /// <summary>A bid at the auction: a short wooden clack, drier and lower than a button press.</summary>
+    public static float[] Bid()
+    {
+        var s = Voices.RimKnock(new Rng(0x51A0_0010));
+        Dsp.Normalize(s, 0.35);
+        return s;
+    }
+
+    /// <summary>The hammer falls: a wooden gavel on its block, a knock over a short low thud.</summary>
+    public static float[] Hammer()
+    {
+        var rng = new Rng(0x51A0_0011);
+        var knock = Voices.RimKnock(rng);
+        var thud = Voices.Taiko(190, 120, 0.06, 0.5, rng);
+        var s = new float[Math.Max(knock.Length, thud.Length)];
+        for (int i = 0; i < s.Length; i++)
+            s[i] = (i < knock.Length ? 0.8f * knock[i] : 0f) + (i < thud.Length ? 0.6f * thud[i] : 0f);
+        Dsp.Fade(s, 0, (int)(0.03 * Wav.Rate));
+        Dsp.Normalize(s, 0.4);
+        return s;
+    }
 }

@@ -24,6 +24,8 @@ Sound("战斗.wav", Music.BattleTheme());
 Sound("点击.wav", Music.Click());
 Sound("提示.wav", Music.Toast());
 Sound("击中.wav", Music.Hit());
+Sound("出价.wav", Music.Bid());
+Sound("落槌.wav", Music.Hammer());
 
 void Picture(string name, int width, int height, int channels, byte[] pixels)
 {

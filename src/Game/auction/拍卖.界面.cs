@@ -1,0 +1,113 @@
+using System.Globalization;
+using Xianpai.Platform;
+
+/// <summary>
+/// How the floor looks, changing no rule: the thirty seats with the dimmed ones that gave up, the
+/// lot card in its tier colour, the labels that the frame refreshes only when their value changes,
+/// and the bid and hammer sounds.
+/// </summary>
+public partial class 拍卖
+{
+    /// <summary>Where the front page keeps the five hall buttons.</summary>
+    public const string 首页拍卖行组 = "地图/拍卖行/按钮";
+
+    private readonly SceneObject[] _座位 = new SceneObject[30];
+    private readonly SceneObject[] _座位放弃 = new SceneObject[30];
+    private readonly bool[] _座位已暗 = new bool[30];
+    private Label _序号文本;
+    private Button _出价按钮;
+    private SceneObject _离场确认;
+    private long _显示灵石 = long.MinValue;
+    private AudioClip _出价音, _落槌音;
+
+    private static readonly string[] 场名 = { "低级拍卖场", "中级拍卖场", "高级拍卖场", "紫晶拍卖场", "皇家拍卖场" };
+    private Label _进场标题, _场内标题;
+
+    private void 显示场名(int v)
+    {
+        if (_进场标题 != null) _进场标题.Text = 场名[v];
+        if (_场内标题 != null) _场内标题.Text = 场名[v];
+    }
+
+    private void 创建界面细节()
+    {
+        _进场标题 = 进场面板.Find("背景/标题")?.GetComponent<Label>();
+        _场内标题 = 拍卖面板.Find("标题")?.GetComponent<Label>();
+        _序号文本 = 拍卖面板.Find("拍卖品/序号")?.GetComponent<Label>();
+        _出价按钮 = 拍卖面板.Require("玩家操作/出价").RequireComponent<Button>();
+        _离场确认 = 拍卖面板.Require("离场确认");
+        _已选文本 = 挂拍面板.Find("背景/已选")?.GetComponent<Label>();
+        _出价音 = Engine.Resources.Audio("素材/出价", optional: true);
+        _落槌音 = Engine.Resources.Audio("素材/落槌", optional: true);
+    }
+
+    /// <summary>The seats of the grid "竞拍人员", 160 apart, where the bid bubble lands on each.</summary>
+    private void 创建座位()
+    {
+        var 容器 = 拍卖面板.Require("竞拍人员/座位");
+        var 模板 = Engine.Resources.Template("预制体/竞拍座位");
+        int 号 = 1;
+        for (int x = 0; x < 5; x++)
+        {
+            for (int y = 0; y < 6; y++)
+            {
+                int i = 6 * x + y;
+                var o = 模板.Instantiate(容器);
+                o.Rect.AnchoredPosition = new Vec2(160 * y + 80, 160 * x + 80);
+                bool 我 = x == 0 && y == 4;
+                o.Require("名").RequireComponent<Label>().Text = 我 ? "我" : string.Format("{0}号", 号++);
+                o.Require("我").SetActive(我);
+                _座位[i] = o;
+                _座位放弃[i] = o.Require("放弃");
+                _座位放弃[i].SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Dims the seats that gave up on this lot; touches only the seats that changed.</summary>
+    private void 刷新座位()
+    {
+        int n = Math.Min(买家列表.Count, 30);
+        for (int i = 0; i < n; i++)
+        {
+            bool 暗 = 拍卖中 && 买家列表[i].放弃;
+            if (暗 == _座位已暗[i]) continue;
+            _座位已暗[i] = 暗;
+            _座位放弃[i].SetActive(暗);
+        }
+    }
+
+    private void 更新拍品介绍()
+    {
+        var lot = 当前买拍物品;
+        拍卖品介绍文本.Text = string.Format("{0}{1}\n作用：{2}\n当前价格：{3}灵石",
+            lot.属于玩家拍品 ? "(我的)" : "", lot.物品.名称, lot.物品.介绍, lot.竞拍价);
+    }
+
+    /// <summary>The lot card's colour, its place in the sale, and the bid control, which rests in the pause.</summary>
+    private void 显示拍品卡()
+    {
+        拍卖品介绍文本.Color = Theme.Tier(当前买拍物品.物品.阶级);
+        if (_序号文本 != null) _序号文本.Text = string.Format("第{0}件 · 共10件", 拍卖品索引 + 1);
+        _出价按钮.Interactable = 拍卖中;
+    }
+
+    /// <summary>The hammer countdown, as the number format "0" writes it; a new string only when the digits change.</summary>
+    private void 显示倒计时()
+    {
+        Span<char> buf = stackalloc char[24];
+        if (!拍卖倒计时.TryFormat(buf, out int n, "0", CultureInfo.InvariantCulture)) return;
+        if (成交倒计时文本.Text.AsSpan().SequenceEqual(buf[..n])) return;
+        成交倒计时文本.Text = new string(buf[..n]);
+    }
+
+    private void 显示灵石()
+    {
+        long s = dl<wj>.a.dw.灵石;
+        if (s == _显示灵石) return;
+        _显示灵石 = s;
+        我的灵石.Text = string.Format("我的灵石 {0}", s);
+    }
+
+    private void 播放(AudioClip clip) => Owner.Scene?.PlayEffect(clip);
+}

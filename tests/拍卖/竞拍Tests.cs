@@ -1,0 +1,238 @@
+using Xianpai.Platform;
+
+namespace Xianpai.Tests.拍卖;
+
+/// <summary>The computer bidders' rule, the player's amount and bid, and the timers of the floor.</summary>
+public class 竞拍Tests : IDisposable
+{
+    private readonly 拍卖场 _场 = new();
+    public void Dispose() => _场.Dispose();
+    private global::拍卖 Pm => _场.Pm;
+    private dw 我 => _场.W.dw;
+
+    public 竞拍Tests() => _场.上场();
+
+    /// <summary>Opens a lot of true range L–H (opening at L) whose first choice picks seat 0 at once, then sets the price.</summary>
+    private 拍卖品 开拍(int L, int H, long P)
+    {
+        var lot = _场.开拍(拍卖场.物件(L, H), 脚本候选: 29, 抉择: 0f);
+        lot.竞拍价 = P;
+        // Whatever the opening choice marked or left unused, the test's own choice starts clean.
+        Pm.重置买家状态();
+        _场.R.Clear();
+        return lot;
+    }
+
+    [Theory]
+    [InlineData(90, 0.3516667f, 99)]
+    [InlineData(100, 0.3166667f, 110)]
+    [InlineData(150, 0.1416667f, 165)]
+    [InlineData(190, 0.0016667f, 209)]
+    public void A_seat_bids_when_its_draw_is_at_most_the_threshold_and_bids_ten_percent_more(long P, float t, long bid)
+    {
+        开拍(100, 200, P);
+        // Seat 0 draws just above the threshold and gives up; seat 1 draws the threshold itself and bids.
+        float exact = global::拍卖.出价门槛(P, 100, 200);
+        Assert.Equal(t, exact, 0.0000005f);
+        _场.选(29, MathF.BitIncrement(exact), exact);
+        Pm.选择买家();
+        Assert.True(Pm.买家列表[0].放弃);
+        Assert.Same(Pm.买家列表[1], Pm.准备竞拍买家);
+        Assert.Equal(1, _场.放弃数);
+        Assert.Equal(bid, Pm.准备竞拍买家.竞价);
+        Assert.Equal(1.5f, Pm.出价倒计时);
+        Assert.Equal(5f, Pm.拍卖倒计时);
+    }
+
+    [Theory]
+    [InlineData(100, 200, 191, 0f, false)]   // P × 1.05 above H: the threshold is negative, even a draw of 0 gives up
+    [InlineData(100, 100, 90, 1f, true)]     // H = L, P × 1.05 below: +infinity, even a draw of 1 bids
+    [InlineData(100, 100, 100, 0f, false)]   // H = L, P × 1.05 above: −infinity
+    [InlineData(0, 0, 0, 0f, false)]         // H = L = P × 1.05: 0/0 is NaN, and no comparison with NaN holds
+    public void Prices_past_the_range_and_an_empty_range_follow_single_precision(int L, int H, long P, float draw, bool firstBids)
+    {
+        开拍(L, H, P);
+        _场.选(29, Enumerable.Repeat(draw, 29).ToArray());
+        Pm.选择买家();
+        if (firstBids)
+        {
+            Assert.Same(Pm.买家列表[0], Pm.准备竞拍买家);
+            Assert.Equal(0, _场.放弃数);
+            Assert.Equal(28, _场.R.Pending); // the walk stopped at the first draw
+        }
+        else
+        {
+            Assert.Null(Pm.准备竞拍买家);
+            Assert.Equal(29, _场.放弃数);
+            Assert.Equal(5f, Pm.出价倒计时);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1.375f)]
+    [InlineData(10, 2.625f)]
+    [InlineData(28, 4.875f)]
+    public void The_chosen_seat_waits_longer_the_more_seats_have_given_up(int gaveUp, float delay)
+    {
+        开拍(100, 200, 100);
+        var draws = Enumerable.Repeat(1f, gaveUp).Append(0f).ToArray();
+        _场.选(29, draws);
+        Pm.选择买家();
+        // The candidates are the seats in order without the player's (seat 4).
+        Assert.Same(Pm.买家列表[gaveUp < 4 ? gaveUp : gaveUp + 1], Pm.准备竞拍买家);
+        Assert.Equal(delay, Pm.出价倒计时);
+    }
+
+    [Fact]
+    public void Fewer_than_two_candidates_never_bid_and_draw_nothing()
+    {
+        开拍(100, 200, 100);
+        foreach (var s in Pm.买家列表) s.放弃 = !s.玩家;
+        Pm.买家列表[7].放弃 = false;
+        _场.R.Clear();
+        _场.R.Float(0f);
+        Pm.选择买家();
+        Assert.Null(Pm.准备竞拍买家);
+        Assert.Equal(1, _场.R.Pending);
+        Assert.Equal(28, _场.放弃数);
+    }
+
+    [Fact]
+    public void The_player_must_bid_above_the_price_and_a_bid_starts_a_new_choice()
+    {
+        var lot = 开拍(100, 200, 100);
+        Assert.Equal(100, Pm.玩家竞拍位.竞价);
+        Assert.Equal("100", _场.D.Text(拍卖场.操作 + "输入灵石框"));
+
+        _场.D.Click(拍卖场.操作 + "出价");
+        Assert.Equal(100, lot.竞拍价);
+        Assert.Same(Pm.买家列表[0], Pm.准备竞拍买家);
+
+        _场.D.Click(拍卖场.操作 + "加一");
+        Assert.Equal(101, Pm.玩家竞拍位.竞价);
+        _场.选(29, 0f);
+        _场.D.Click(拍卖场.操作 + "出价");
+        Assert.Equal(101, lot.竞拍价);
+        Assert.Same(Pm.玩家竞拍位, Pm.最后一次竞拍买家);
+        Assert.Same(Pm.买家列表[0], Pm.准备竞拍买家);
+        Assert.Equal(112, Pm.买家列表[0].竞价);
+        Assert.True(_场.D.Shown(拍卖场.场内 + "竞拍人员/气泡"));
+        Assert.Equal("我出\n101灵石", _场.D.Text(拍卖场.场内 + "竞拍人员/气泡/Text"));
+        Assert.Equal(new Vec2(160 * 4 - 80, 160 * 0 - 60), _场.D.Object(拍卖场.场内 + "竞拍人员/气泡").Rect.AnchoredPosition);
+        Assert.Equal(3000, 我.灵石);
+    }
+
+    [Theory]
+    [InlineData(3000, 110)]
+    [InlineData(105, 105)]
+    public void After_a_computer_bid_the_amount_follows_the_price_capped_at_the_stones(long stones, long amount)
+    {
+        我.灵石 = stones;
+        开拍(100, 200, 100);
+        _场.选(29, 0f);
+        Pm.竞拍();
+        Assert.Equal(110, Pm.当前买拍物品.竞拍价);
+        Assert.Equal(amount, Pm.玩家竞拍位.竞价);
+        Assert.Equal(amount.ToString(), _场.D.Text(拍卖场.操作 + "输入灵石框"));
+    }
+
+    [Fact]
+    public void A_player_with_fewer_stones_than_the_opening_price_sees_the_stones_and_cannot_bid()
+    {
+        我.灵石 = 60;
+        var lot = 开拍(100, 200, 100);
+        Assert.Equal(60, Pm.玩家竞拍位.竞价);
+        _场.D.Click(拍卖场.操作 + "加五");
+        Assert.Equal(60, Pm.玩家竞拍位.竞价);
+        _场.D.Click(拍卖场.操作 + "出价");
+        Assert.Equal(100, lot.竞拍价);
+        Assert.Null(Pm.最后一次竞拍买家);
+    }
+
+    [Theory]
+    [InlineData(0, 1000, 990)]
+    [InlineData(1, 1000, 950)]
+    [InlineData(2, 1000, 1010)]
+    [InlineData(3, 1000, 1050)]
+    [InlineData(0, 50, 50)]     // 49.5 rounds up to 50 again
+    [InlineData(4, 1000, 1000)] // any other v does nothing
+    public void The_four_adjustments_scale_the_amount_by_their_factor_rounded_up(int v, long from, long to)
+    {
+        开拍(100, 200, 100);
+        Pm.更新玩家面板(from);
+        Pm.调整出价(v);
+        Assert.Equal(to, Pm.玩家竞拍位.竞价);
+    }
+
+    [Fact]
+    public void A_lot_nobody_bids_on_passes_in_five_seconds_and_one_frame_after_it_opens()
+    {
+        // H below 1.05 × the opening price: everyone gives up at the first choice.
+        var lot = _场.开拍(拍卖场.物件(100, 104));
+        Assert.Null(Pm.准备竞拍买家);
+        _场.D.Step(0.25f, 20);
+        Assert.False(lot.参与拍卖);
+        Assert.True(Pm.拍卖中);
+        _场.D.Step(0.25f);
+        Assert.True(lot.参与拍卖 && lot.流拍);
+        Assert.False(Pm.拍卖中);
+        Assert.True(Pm.准备中);
+        Assert.Equal("成交：该拍品以100的价格成交\n正在准备下一件拍品...", _场.D.Text(拍卖场.场内 + "拍卖品/准备文本"));
+        Assert.False(_场.D.Shown(拍卖场.场内 + "拍卖品/倒计时"));
+    }
+
+    [Fact]
+    public void The_chosen_seat_bids_when_its_delay_runs_out_and_the_hammer_restarts_in_the_same_frame()
+    {
+        var lot = 开拍(100, 200, 100);
+        Assert.Equal(1.375f, Pm.出价倒计时);
+        // Delay 1.375 s in steps of 0.125: eleven frames bring it to 0, the twelfth places the bid.
+        _场.D.Step(0.125f, 11);
+        Assert.Null(Pm.最后一次竞拍买家);
+        _场.选(29, 1f, 0f);
+        _场.D.Step(0.125f);
+        Assert.Same(Pm.买家列表[0], Pm.最后一次竞拍买家);
+        Assert.Equal(110, lot.竞拍价);
+        Assert.Same(Pm.买家列表[1], Pm.准备竞拍买家);
+        // The bid restarted the hammer before the frame's hammer step looked at it.
+        Assert.Equal(5f - 0.125f, Pm.拍卖倒计时);
+        _场.D.Step(0.125f);
+        Assert.Equal("5", _场.D.Text(拍卖场.场内 + "拍卖品/倒计时"));
+        Assert.Contains("当前价格：110灵石", _场.D.Text(拍卖场.场内 + "拍卖品/拍卖品介绍"));
+    }
+
+    [Fact]
+    public void The_player_wins_by_holding_the_highest_bid_when_the_hammer_falls_and_pays_then()
+    {
+        var lot = 开拍(100, 200, 100);
+        Pm.更新玩家面板(300);
+        _场.选(29, Enumerable.Repeat(1f, 29).ToArray());
+        _场.D.Click(拍卖场.操作 + "出价");
+        Assert.Null(Pm.准备竞拍买家);
+        _场.D.Step(0.25f, 20);
+        Assert.Equal(3000, 我.灵石);
+        _场.D.Step(0.25f);
+        Assert.True(lot.被玩家拍走);
+        Assert.False(lot.流拍);
+        Assert.Equal(2700, 我.灵石);
+        // The label follows once the next lot is under the hammer, after the two-second pause.
+        _场.D.Step(0.25f, 9);
+        Assert.True(Pm.拍卖中);
+        Assert.Equal("我的灵石 2700", _场.D.Text(拍卖场.操作 + "我的灵石"));
+    }
+
+    [Fact]
+    public void Seats_that_gave_up_are_dimmed_and_the_players_seat_is_marked()
+    {
+        开拍(100, 200, 100);
+        _场.选(29, 1f, 1f, 0f);
+        Pm.选择买家();
+        _场.D.Step();
+        var seats = _场.D.Object(拍卖场.场内 + "竞拍人员/座位");
+        Assert.True(seats.GetChild(0).Require("放弃").ActiveSelf);
+        Assert.True(seats.GetChild(1).Require("放弃").ActiveSelf);
+        Assert.False(seats.GetChild(2).Require("放弃").ActiveSelf);
+        Assert.True(seats.GetChild(4).Require("我").ActiveSelf);
+        Assert.Equal("我", seats.GetChild(4).Require("名").RequireComponent<Label>().Text);
+    }
+}
