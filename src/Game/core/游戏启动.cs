@@ -12,6 +12,7 @@ public static class 游戏启动
         b.Script(() => new 家());
         b.Script(() => new 背包());
         b.Script(() => new 笔记考察());
+        b.Script(() => new 账本());
         b.Script(() => new gg());
         b.Script(() => new 关闭广告());
         b.Script(() => new 广告面板());
