@@ -11,7 +11,7 @@ public class 账本页Tests : IDisposable
     public void Dispose() => _game.Dispose();
     private wj W => _game.W;
     private HeadlessDriver D => _game.Driver;
-    private const string 按钮 = "游戏首页/功能/账本";
+    private const string 按钮 = "游戏首页/地图/游历/按钮/账本";
     private SceneObject 场次列表 => _game.Scene.Require("账本/面板/场次栏/Viewport/Content");
     private SceneObject 拍品列表 => _game.Scene.Require("账本/面板/详情/拍品栏/Viewport/Content");
     private string 账本文件 => Path.Combine(_game.DataDir, 拍卖账本.文件名);
