@@ -148,6 +148,7 @@ public class 账本存储Tests : IDisposable
     public static TheoryData<string, Action<账本场次>> 坏记录 => new()
     {
         { "hall 5", s => s.拍卖行 = 5 },
+        { "no lot list", s => s.拍品 = null },
         { "negative age", s => s.年龄 = -1 },
         { "negative spending", s => s.支出 = -1 },
         { "eleven lots", s => s.拍品.AddRange(账本样例.皇家场().拍品.Concat(s.拍品.ToList())) },
@@ -161,7 +162,7 @@ public class 账本存储Tests : IDisposable
 
     [Theory]
     [MemberData(nameof(坏记录))]
-    public void A_record_the_file_could_not_hold_is_refused_and_changes_nothing(string what, Action<账本场次> 弄坏)
+    public void A_record_the_file_could_not_hold_is_refused_with_a_toast_and_changes_nothing(string what, Action<账本场次> 弄坏)
     {
         var zb = 打开();
         zb.记录(账本样例.皇家场());
@@ -171,11 +172,11 @@ public class 账本存储Tests : IDisposable
         var s = 账本样例.低级场();
         弄坏(s);
 
-        Assert.Throws<ArgumentException>(() => zb.记录(s));
-        Assert.Single(zb.场次);
+        zb.记录(s);
+        Assert.True(zb.场次.Count == 1, what);
         Assert.Equal(0, 更新);
+        Assert.Equal(new[] { 拍卖账本.记录无效提示 }, _提示);
         Assert.Equal(之前, File.ReadAllBytes(P("账本.txt")));
-        _ = what;
     }
 
     [Fact]

@@ -11,6 +11,7 @@ public partial class 拍卖账本
     public const string 文件名 = "账本.txt";
     internal const string 损坏提示 = "账本损坏，已开始新账本，原账本已另存";
     internal const string 写入失败提示 = "账本未能写入，下次拍卖后再试";
+    internal const string 记录无效提示 = "账本未能记下这一场拍卖";
 
     /// <summary>
     /// Only the newest visits are kept, so the file stays small enough to rewrite after every
@@ -49,14 +50,19 @@ public partial class 拍卖账本
 
     /// <summary>
     /// Appends a visit (a copy: later changes to the caller's record do not reach the ledger)
-    /// and rewrites the file crash-safely. A record the file could not hold is the caller's
-    /// mistake and is refused before anything changes.
+    /// and rewrites the file crash-safely. A record the file could not hold is refused before
+    /// anything changes, with a toast and a debug line rather than an exception: the auction
+    /// that records it has not saved yet, and a crash there would cost the player the auction.
     /// </summary>
     public void 记录(账本场次 场次)
     {
-        ArgumentNullException.ThrowIfNull(场次);
         string 错误 = 账本格式.检查(场次);
-        if (错误 != null) throw new ArgumentException("账本记录无效：" + 错误, nameof(场次));
+        if (错误 != null)
+        {
+            Console.Error.WriteLine("账本记录无效：" + 错误);
+            提示?.Invoke(记录无效提示);
+            return;
+        }
         确保已读();
         _场次.Add(复制(场次));
         if (_场次.Count > 最多场次) _场次.RemoveRange(0, _场次.Count - 最多场次);

@@ -33,6 +33,7 @@ internal static class 账本格式
     /// <summary>Why a visit cannot go into the file, or null when it can.</summary>
     internal static string 检查(账本场次 s)
     {
+        if (s == null) return "没有场次";
         if (s.拍卖行 < 0 || s.拍卖行 > 4) return $"拍卖行 {s.拍卖行} 不在 0-4";
         if (s.年龄 < 0) return $"年龄 {s.年龄} 为负";
         if (s.支出 < 0 || s.税后收入 < 0) return "支出与税后收入不能为负";
