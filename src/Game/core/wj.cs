@@ -36,6 +36,7 @@ public class wj : dl<wj>
         背包 = new Dictionary<string, int>();
         笔记词典 = new Dictionary<string, 物品>();
         bj.考察符合阶级的信息();
+        zb.新账本();
         偏好.写入新游戏();
     }
 

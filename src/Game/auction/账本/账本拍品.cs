@@ -1,12 +1,12 @@
-/// <summary>One lot of an auction as the ledger remembers it.</summary>
+/// <summary>One lot of a visit in the ledger: the item, its two prices, how it ended, and whether it was the player's own.</summary>
 public sealed class 账本拍品
 {
     public string 名称;
     public int 阶级;
     public long 起拍价;
-    /// <summary>The price when the hammer fell or the lot was passed in; 0 when it never came up.</summary>
+    /// <summary>The price when the lot ended; 0 when it never came up.</summary>
     public long 成交价;
     public 拍品去向 去向;
-    /// <summary>The player's own consigned item.</summary>
+    /// <summary>True for a lot the player consigned.</summary>
     public bool 寄拍;
 }

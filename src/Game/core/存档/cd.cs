@@ -167,7 +167,7 @@ public static class cd
             or FormatException or UnauthorizedAccessException;
 
     /// <summary>Renames a damaged file to "{name}.damaged-{date}-{time}", never over an existing file.</summary>
-    private static void 另存损坏文件(string path)
+    internal static void 另存损坏文件(string path)
     {
         if (!File.Exists(path)) return;
         string stem = path + 损坏后缀 + 时钟().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
