@@ -12,6 +12,8 @@ public static class 游戏启动
         b.Script(() => new 家());
         b.Script(() => new 背包());
         b.Script(() => new 笔记考察());
+        b.Script(() => new 盲袋());
+        b.Script(() => new 宗门市场());
         b.Script(() => new gg());
         b.Script(() => new 关闭广告());
         b.Script(() => new 广告面板());
