@@ -25,6 +25,23 @@ public abstract class 商铺夹具 : IDisposable
         return list;
     }
 
+    /// <summary>
+    /// Clicks an object as the player would, at its centre through hit-testing. Rows made from one
+    /// template share a name, so a path cannot tell them apart.
+    /// </summary>
+    protected void 点(SceneObject target)
+    {
+        // The player sees a frame before clicking: rows replaced in it are gone by then.
+        D.Step();
+        var scene = Game.Scene;
+        scene.UpdateLayout();
+        Assert.True(target.ActiveInHierarchy, $"{target.Path} is hidden");
+        var c = target.Rect.Computed.Centre;
+        Assert.Same(target.GetComponent<Button>(), scene.ButtonAt(c.X, c.Y));
+        scene.Deliver(new InputEvent(InputKind.PointerDown, c.X, c.Y));
+        scene.Deliver(new InputEvent(InputKind.PointerUp, c.X, c.Y));
+    }
+
     /// <summary>Replaces the catalogue with these records, in this order.</summary>
     protected void 只有(params 物品[] items)
     {
@@ -32,8 +49,9 @@ public abstract class 商铺夹具 : IDisposable
         foreach (var wp in items) W.物品大全.Add(wp.名称, wp);
     }
 
+    /// <summary>A record named as the catalogue names it: "{tier}品{name}", a ring by its plain name.</summary>
     protected static 物品 件(string 名称, int 阶级, int 类型 = 1, int 最低价 = 100, int 最高价 = 180) =>
-        new() { 名称 = 名称, 阶级 = 阶级, 类型 = 类型, 最低价 = 最低价, 最高价 = 最高价 };
+        new() { 名称 = 类型 == 20 ? 名称 : $"{阶级}品{名称}", 阶级 = 阶级, 类型 = 类型, 最低价 = 最低价, 最高价 = 最高价 };
 
     /// <summary>Fills every free slot of the ring with distinct tier-1 names.</summary>
     protected void 装满背包()

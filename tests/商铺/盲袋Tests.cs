@@ -70,13 +70,13 @@ public class 盲袋Tests : 商铺夹具
 
     [Theory]
     // Draws of the two-item band {tier 11, tier 8}: a tier-11 draw is drawn again at most five times.
-    [InlineData(new[] { 1 }, "八品")]
-    [InlineData(new[] { 0, 1 }, "八品")]
-    [InlineData(new[] { 0, 0, 0, 0, 0, 1 }, "八品")]
-    [InlineData(new[] { 0, 0, 0, 0, 0, 0 }, "十一品")]
+    [InlineData(new[] { 1 }, "8品乙")]
+    [InlineData(new[] { 0, 1 }, "8品乙")]
+    [InlineData(new[] { 0, 0, 0, 0, 0, 1 }, "8品乙")]
+    [InlineData(new[] { 0, 0, 0, 0, 0, 0 }, "11品甲")]
     public void A_tier_eleven_draw_is_redrawn_at_most_five_times(int[] draws, string expected)
     {
-        只有(件("十一品", 11), 件("八品", 8), 件("戒", 9, 类型: 20));
+        只有(件("甲", 11), 件("乙", 8), 件("戒", 9, 类型: 20));
         R.Int(draws);
         Assert.Equal(expected, M.抽取物品(3).名称);
         Assert.Equal(0, R.Pending);
@@ -89,9 +89,9 @@ public class 盲袋Tests : 商铺夹具
         W.dw.灵石 = 0;
         W.gg.播放广告(7);
         W.gg.发放奖励();
-        Assert.Equal(1, W.背包["独一"]);
+        Assert.Equal(1, W.背包["11品独一"]);
         Assert.Equal(0, W.dw.灵石);
-        Assert.Contains("打开后获得独一*1", 提示());
+        Assert.Contains("打开后获得11品独一*1", 提示());
     }
 
     [Fact]
