@@ -12,7 +12,7 @@ public class 宗门市场Tests : 商铺夹具
 
     public override void Dispose()
     {
-        宗门市场.遇到敌人 = () => dl<wj>.a.dj.遇到敌人();
+        宗门市场.遇到敌人 = () => dl<wj>.a.dj?.遇到敌人();
         base.Dispose();
     }
 

@@ -4,7 +4,8 @@ using Xianpai.Platform;
 public partial class 宗门市场
 {
     /// <summary>Where a robbery starts; tests listen here.</summary>
-    internal static Action 遇到敌人 = () => dl<wj>.a.dj.遇到敌人();
+    // Until the fight page joins the scene there is no one to meet: a rest then passes quietly.
+    internal static Action 遇到敌人 = () => dl<wj>.a.dj?.遇到敌人();
 
     public void 休整()
     {

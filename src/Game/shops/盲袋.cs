@@ -60,5 +60,10 @@ public partial class 盲袋 : 脚本父类
         }
     }
 
-    public void 关闭盲袋() => g.SetActive(false);
+    /// <summary>Leaves the page; a reveal card still on show leaves with it.</summary>
+    public void 关闭盲袋()
+    {
+        g.SetActive(false);
+        揭示卡?.Destroy();
+    }
 }
