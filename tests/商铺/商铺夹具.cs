@@ -6,7 +6,11 @@ namespace Xianpai.Tests.商铺;
 /// <summary>A game in play, with what the shop tests read: the toasts, the save file, a small catalogue.</summary>
 public abstract class 商铺夹具 : IDisposable
 {
-    protected readonly GameFixture Game = new GameFixture().StartPlaying();
+    protected readonly GameFixture Game;
+
+    protected 商铺夹具() : this(new GameFixture()) { }
+    protected 商铺夹具(GameFixture game) => Game = game.StartPlaying();
+
     protected wj W => Game.W;
     protected HeadlessDriver D => Game.Driver;
     protected ScriptedRandom R => Game.Random;
