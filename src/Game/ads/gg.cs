@@ -87,11 +87,16 @@ public class gg : Script
                 w.sy.增寿十年();
                 w.ts.ts("延长十年寿命");
                 break;
+            case 奖励类型.修为盲袋:
+                w.md.打开修为盲袋(10);
+                break;
             case 奖励类型.关闭广告按钮:
                 Engine.Prefs.Set(偏好.广告隐藏, Engine.Prefs.Get(偏好.广告隐藏) - 1);
                 w.gbgg.更新广告按钮状态();
                 break;
-            // Kinds 5 and 7 reward pages that are not in the game yet: nothing is granted.
+            case 奖励类型.奇妙盲袋:
+                w.md.购买盲袋(0, 3, w.md.盲袋按钮[3], w.md.盲袋剩余文本[3]);
+                break;
         }
         w.t2 = Engine.Clock.Now;
         Debug.WriteLine($"advert reward {w.t2:O}");

@@ -16,6 +16,8 @@ public static class 游戏启动
         b.Script(() => new 兑换码());
         b.Script(() => new 拍卖());
         b.Script(() => new 账本());
+        b.Script(() => new 盲袋());
+        b.Script(() => new 宗门市场());
         b.Script(() => new gg());
         b.Script(() => new 关闭广告());
         b.Script(() => new 广告面板());

@@ -1,0 +1,89 @@
+using Xianpai.Platform;
+
+/// <summary>
+/// A sect's market: ten goods of the sect's own kinds priced around their highest price, and a
+/// buyer for anything the player carries at around its lowest price. A visit costs a month, and
+/// so does a rest, which restocks the goods and may bring a robber. The market never saves:
+/// its trades reach the file with the next save made elsewhere.
+/// </summary>
+public partial class 宗门市场 : 脚本父类
+{
+    public Label 标题文本;
+    public Button 切换购买按钮;
+    public Button 切换出售按钮;
+    public Button 休整按钮;
+    public SceneObject 物品列表容器;
+    public Template 物品预制体;
+    public string[] 标题文字 = { "药宗", "器宗", "御兽宗", "万法宗", "符宗", "琼楼" };
+    public List<物品> 出售物品 = new();
+    public int 宗门类型;
+    public List<int> 宗门刷新物品类型 = new();
+    public string[] 按钮文字 = { "购买", "出售" };
+
+    // Said when the current tab has no row left to show, so an empty list does not look broken.
+    private Label _空提示;
+    private int _显示行数;
+    // Which tab is built, for the tab buttons' look.
+    private int _当前页 = -1;
+
+    protected override void 创建()
+    {
+        base.创建();
+        标题文本 = 文本("面板/标题");
+        切换购买按钮 = 按钮("面板/购买");
+        切换出售按钮 = 按钮("面板/出售");
+        休整按钮 = 按钮("面板/休整");
+        物品列表容器 = t.Require("面板/物品栏/Viewport/Content");
+        物品预制体 = Engine.Resources.Template("预制体/宗门物品");
+        _空提示 = 文本("面板/空空如也");
+        切换购买按钮.AddListener(() => 初始化市场物品(0));
+        切换出售按钮.AddListener(() => 初始化市场物品(1));
+        休整按钮.AddListener(休整);
+        g.SetActive(false);
+    }
+
+    /// <summary>Opens sect v's market: a month passes and the goods are stocked afresh.</summary>
+    public void 打开宗门市场(int v)
+    {
+        g.SetActive(true);
+        dl<wj>.a.sy.年龄加一();
+        宗门类型 = v;
+        生成宗门特产类型();
+        标题文本.Text = 标题文字[v];
+        生成出售物品列表();
+        初始化市场物品(0);
+    }
+
+    /// <summary>The kinds the open sect sells. An unknown sect leaves the list as it was.</summary>
+    public void 生成宗门特产类型()
+    {
+        int[] kinds = 宗门类型 switch
+        {
+            0 => new[] { 1, 3, 4, 13, 14, 15, 16 },
+            1 => new[] { 2, 5, 6, 7, 17, 18, 19 },
+            2 => new[] { 8 },
+            3 => new[] { 9, 10, 11 },
+            4 => new[] { 12 },
+            5 => new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19 },
+            _ => null,
+        };
+        if (kinds == null) return;
+        宗门刷新物品类型.Clear();
+        宗门刷新物品类型.AddRange(kinds);
+    }
+
+    public void 关闭宗门市场() => g.SetActive(false);
+
+    /// <summary>A shown row has been bought or sold: hide it, and say so when none is left.</summary>
+    internal void 行已成交(SceneObject row)
+    {
+        row.SetActive(false);
+        if (--_显示行数 == 0) 显示空提示();
+    }
+
+    private void 显示空提示()
+    {
+        _空提示.Text = _当前页 == 0 ? "货已售罄，休整一月后再来看看" : "纳戒里没有可出售之物";
+        _空提示.Owner.SetActive(true);
+    }
+}

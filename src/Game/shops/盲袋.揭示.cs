@@ -1,0 +1,75 @@
+using System.Collections;
+using Xianpai.Platform;
+
+/// <summary>
+/// The reveal card: what a bag gave, for a moment, in the colour of its tier, with a coin chime.
+/// It lives on its own layer above the pages, so the ten bags of the advert show on the front page too.
+/// </summary>
+public partial class 盲袋
+{
+    private static readonly Wait 揭示时长 = new(1.8f);
+
+    private SceneObject _揭示层;
+    private Template _揭示预制体;
+    private Template _揭示物品预制体;
+    private SceneObject _揭示卡;
+    private readonly List<物品> _单件 = new(1);
+
+    /// <summary>The card on show, if any.</summary>
+    public SceneObject 揭示卡 => _揭示卡 != null && !_揭示卡.IsDestroyed ? _揭示卡 : null;
+
+    private void 创建揭示()
+    {
+        _揭示层 = 兄弟("盲袋揭示");
+        _揭示预制体 = Engine.Resources.Template("预制体/盲袋揭示");
+        _揭示物品预制体 = Engine.Resources.Template("预制体/揭示物品");
+    }
+
+    private void 揭示(物品 r)
+    {
+        _单件.Clear();
+        _单件.Add(r);
+        揭示(_单件);
+    }
+
+    /// <summary>Shows one card for the items; a newer card replaces the one on show.</summary>
+    private void 揭示(List<物品> items)
+    {
+        揭示卡?.Destroy();
+        var card = _揭示预制体.Instantiate(_揭示层);
+        int best = 0;
+        foreach (var r in items) best = Math.Max(best, r.阶级);
+        var 边框 = card.RequireComponent<Image>();
+        边框.Border = Theme.Tier(best);
+        边框.Shadow = best >= 7;
+        card.Require("标题").RequireComponent<Label>().Text = items.Count == 1 ? "打开后获得" : string.Format("{0}个修为盲袋", items.Count);
+        var 名称 = card.Require("名称");
+        var 列表 = card.Require("列表");
+        if (items.Count == 1)
+        {
+            var l = 名称.RequireComponent<Label>();
+            l.Text = items[0].名称;
+            l.Color = Theme.Tier(items[0].阶级);
+            列表.SetActive(false);
+        }
+        else
+        {
+            名称.SetActive(false);
+            foreach (var r in items)
+            {
+                var l = _揭示物品预制体.Instantiate(列表).RequireComponent<Label>();
+                l.Text = r.名称;
+                l.Color = Theme.Tier(r.阶级);
+            }
+        }
+        _揭示卡 = card;
+        商铺音效.进账();
+        StartRoutine(收起揭示(card));
+    }
+
+    private IEnumerator 收起揭示(SceneObject card)
+    {
+        yield return 揭示时长;
+        card.Destroy();
+    }
+}
