@@ -149,9 +149,7 @@ public static class LayoutLoader
             {
                 case "Object":
                 case "Use":
-                    var cd = ReadNode(res, file, c, path);
-                    if (!childNames.Add(cd.Name)) Fail(file, c, path, $"duplicate child name \"{cd.Name}\"");
-                    d.Children.Add(cd);
+                    AddChild(res, file, c, path, d, childNames);
                     break;
                 case "Script":
                     Only(file, c, path, "type");
@@ -173,6 +171,14 @@ public static class LayoutLoader
         foreach (var n in e.Nodes())
             if (n is XText t && !string.IsNullOrWhiteSpace(t.Value)) Fail(file, n, path, "text is not allowed directly inside <Object>");
         return d;
+    }
+
+    /// <summary>Reads a child object or placed template and adds it under d; sibling names stay unique.</summary>
+    private static void AddChild(ResourceStore res, string file, XElement c, string path, ObjectDesc d, HashSet<string> childNames)
+    {
+        var cd = ReadNode(res, file, c, path);
+        if (!childNames.Add(cd.Name)) Fail(file, c, path, $"duplicate child name \"{cd.Name}\"");
+        d.Children.Add(cd);
     }
 
     private static ObjectDesc ReadNode(ResourceStore res, string file, XElement e, string parentPath) =>
@@ -265,9 +271,7 @@ public static class LayoutLoader
                     break;
                 case "Object":
                 case "Use":
-                    var cd = ReadNode(res, file, c, path);
-                    if (!childNames.Add(cd.Name)) Fail(file, c, path, $"duplicate child name \"{cd.Name}\"");
-                    d.Children.Add(cd);
+                    AddChild(res, file, c, path, d, childNames);
                     break;
                 default: Fail(file, c, path, $"unknown element <{c.Name.LocalName}> inside <Use> (Set, Object, Use)"); break;
             }
