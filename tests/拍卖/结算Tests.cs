@@ -144,9 +144,10 @@ public class 结算Tests : IDisposable
         Assert.Equal($"税后{net}", D.Object(结果列表).GetChild(0).Require("结果").RequireComponent<Label>().Text);
     }
 
-    private 拍卖品 拍得(string key)
+    private 拍卖品 拍得(string key) => 拍得(W.物品词典[key]);
+
+    private 拍卖品 拍得(物品 item)
     {
-        var item = W.物品词典[key];
         _场.R.Float(item.最低价);
         var lot = new global::拍卖品(item, false) { 参与拍卖 = true, 被玩家拍走 = true };
         return lot;
@@ -160,7 +161,9 @@ public class 结算Tests : IDisposable
         _场.上场(0);
         var old = W.dw.储物;
         Assert.Equal(1, old.阶级);
-        var lot = 拍得($"20-{tier}");
+        // A ring of its own record, so that which of the two is worn shows.
+        var ring = new 物品(W.物品词典[$"20-{tier}"]) { 名称 = "试炼纳戒", 最低价 = old.最低价 + 500 };
+        var lot = 拍得(ring);
         Pm.拍卖物品列表[3] = lot;
         var sold = worn ? old : lot.物品;
         int lo = (int)MathF.Floor(0.6f * sold.最低价);
