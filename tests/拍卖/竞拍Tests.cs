@@ -289,6 +289,7 @@ public class 竞拍Tests : IDisposable
         Assert.DoesNotContain(Pm.拍卖物品列表, l => l.被玩家拍走);
         Assert.All(Pm.拍卖物品列表.Skip(1), l => Assert.False(l.参与拍卖));
         Assert.Equal("", _场.D.Text("拍卖/拍卖结束/背景/获得拍品背景/物品"));
+        Assert.True(_场.D.Shown("拍卖/拍卖结束/背景/获得拍品背景/空"));
     }
 
     public enum 收场 { 最后一件落槌, 跳过最后一件, 竞拍中离场, 间歇中离场 }

@@ -185,6 +185,7 @@ public class 结算Tests : IDisposable
         Pm.拍卖物品列表[7] = 拍得("1-1");
         离场();
         Assert.Equal(W.物品词典["3-2"].名称 + W.物品词典["1-1"].名称, D.Text("拍卖/拍卖结束/背景/获得拍品背景/物品"));
+        Assert.False(D.Shown("拍卖/拍卖结束/背景/获得拍品背景/空"));
         Assert.Equal(1, W.背包[W.物品词典["3-2"].名称]);
         Assert.Equal(1, W.背包[W.物品词典["1-1"].名称]);
         Assert.True(File.Exists(Path.Combine(_场.Game.DataDir, cd.存档文件名)));
