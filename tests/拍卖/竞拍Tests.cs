@@ -250,7 +250,7 @@ public class 竞拍Tests : IDisposable
         _场.D.Step(0.25f, 21);
         Assert.True(Pm.准备中 && sold.流拍);
         var next = Pm.拍卖物品列表[1];
-        int notes = _场.W.笔记词典.Count;
+        var notes = _场.W.笔记词典.Select(p => (p.Key, p.Value, p.Value.最低价, p.Value.最高价)).ToList();
         // The skip opens lot 1 (its choice of bidder draws from the fixed seed), then draws its price.
         _场.R.Clear();
         _场.D.Click(拍卖场.操作 + "跳过");
@@ -259,7 +259,7 @@ public class 竞拍Tests : IDisposable
         Assert.False(next.流拍 || next.被玩家拍走);
         Assert.InRange(next.竞拍价, next.物品.最低价, next.物品.最高价);
         Assert.True(sold.流拍);
-        Assert.Equal(notes, _场.W.笔记词典.Count);
+        Assert.Equal(notes, _场.W.笔记词典.Select(p => (p.Key, p.Value, p.Value.最低价, p.Value.最高价)));
         Assert.True(Pm.准备中);
         Assert.StartsWith($"成交：该拍品以{next.竞拍价}的价格成交", _场.D.Text(拍卖场.场内 + "拍卖品/准备文本"));
     }
