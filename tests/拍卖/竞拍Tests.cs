@@ -235,4 +235,103 @@ public class 竞拍Tests : IDisposable
         Assert.True(seats.GetChild(4).Require("我").ActiveSelf);
         Assert.Equal("我", seats.GetChild(4).Require("名").RequireComponent<Label>().Text);
     }
+
+    private void 离场()
+    {
+        _场.D.Click(拍卖场.操作 + "离场");
+        Assert.True(_场.D.Shown(拍卖场.场内 + "离场确认"));
+        _场.D.Click(拍卖场.场内 + "离场确认/面板/确认");
+    }
+
+    [Fact]
+    public void Skipping_in_the_pause_skips_the_next_lot_at_a_price_from_its_true_range_and_learns_nothing()
+    {
+        var sold = _场.开拍(拍卖场.物件(100, 104));
+        _场.D.Step(0.25f, 21);
+        Assert.True(Pm.准备中 && sold.流拍);
+        var next = Pm.拍卖物品列表[1];
+        var notes = _场.W.笔记词典.Select(p => (p.Key, p.Value, p.Value.最低价, p.Value.最高价)).ToList();
+        // The skip opens lot 1 (its choice of bidder draws from the fixed seed), then draws its price.
+        _场.R.Clear();
+        _场.D.Click(拍卖场.操作 + "跳过");
+        Assert.Equal(1, Pm.拍卖品索引);
+        Assert.True(next.参与拍卖);
+        Assert.False(next.流拍 || next.被玩家拍走);
+        Assert.InRange(next.竞拍价, next.物品.最低价, next.物品.最高价);
+        Assert.True(sold.流拍);
+        Assert.Equal(notes, _场.W.笔记词典.Select(p => (p.Key, p.Value, p.Value.最低价, p.Value.最高价)));
+        Assert.True(Pm.准备中);
+        Assert.StartsWith($"成交：该拍品以{next.竞拍价}的价格成交", _场.D.Text(拍卖场.场内 + "拍卖品/准备文本"));
+    }
+
+    [Fact]
+    public void Skipping_or_leaving_while_holding_the_highest_bid_charges_nothing()
+    {
+        var lot = 开拍(100, 200, 100);
+        Pm.更新玩家面板(150);
+        _场.选(29, 1f, 0f);
+        _场.D.Click(拍卖场.操作 + "出价");
+        Assert.Same(Pm.玩家竞拍位, Pm.最后一次竞拍买家);
+        _场.R.Int(137);
+        _场.D.Click(拍卖场.操作 + "跳过");
+        Assert.Equal(137, lot.竞拍价);
+        Assert.False(lot.被玩家拍走);
+        Assert.Equal(3000, 我.灵石);
+
+        _场.D.Step(0.25f, 9);
+        var held = Pm.当前买拍物品;
+        Pm.更新玩家面板(held.竞拍价 + 50);
+        _场.D.Click(拍卖场.操作 + "出价");
+        Assert.Same(Pm.玩家竞拍位, Pm.最后一次竞拍买家);
+        离场();
+        Assert.True(_场.D.Shown("拍卖/拍卖结束"));
+        Assert.Equal(3000, 我.灵石);
+        Assert.DoesNotContain(Pm.拍卖物品列表, l => l.被玩家拍走);
+        Assert.All(Pm.拍卖物品列表.Skip(1), l => Assert.False(l.参与拍卖));
+        Assert.Equal("", _场.D.Text("拍卖/拍卖结束/背景/获得拍品背景/物品"));
+        Assert.True(_场.D.Shown("拍卖/拍卖结束/背景/获得拍品背景/空"));
+    }
+
+    public enum 收场 { 最后一件落槌, 跳过最后一件, 竞拍中离场, 间歇中离场 }
+
+    [Theory]
+    [InlineData(收场.最后一件落槌)]
+    [InlineData(收场.跳过最后一件)]
+    [InlineData(收场.竞拍中离场)]
+    [InlineData(收场.间歇中离场)]
+    public void A_month_passes_exactly_once_however_the_auction_ends(收场 how)
+    {
+        int age = 我.年龄;
+        var D = _场.D;
+        if (how is 收场.最后一件落槌 or 收场.跳过最后一件)
+        {
+            for (int i = 0; i < 9; i++) D.Click(拍卖场.操作 + "跳过");
+            D.Run(2.1f);
+            Assert.Equal(9, Pm.拍卖品索引);
+            Assert.True(Pm.拍卖中);
+            if (how == 收场.最后一件落槌) D.Run(300f);
+            else D.Click(拍卖场.操作 + "跳过");
+        }
+        else
+        {
+            if (how == 收场.间歇中离场)
+            {
+                D.Click(拍卖场.操作 + "跳过");
+                Assert.True(Pm.准备中);
+            }
+            离场();
+        }
+        Assert.True(D.Shown("拍卖/拍卖结束"));
+        Assert.False(D.Shown(拍卖场.场内.TrimEnd('/')));
+        Assert.Equal(age + 1, 我.年龄);
+        Assert.Single(_场.W.zb.场次);
+
+        // Nothing left running on the floor ends the auction again: not a pause, not a key.
+        D.Run(5f);
+        D.Press(KeyCode.S);
+        D.Step();
+        Assert.Equal(age + 1, 我.年龄);
+        Assert.Single(_场.W.zb.场次);
+        Assert.True(D.Shown("拍卖/拍卖结束"));
+    }
 }

@@ -37,6 +37,7 @@ public partial class 拍卖
         _出价按钮 = 拍卖面板.Require("玩家操作/出价").RequireComponent<Button>();
         _离场确认 = 拍卖面板.Require("离场确认");
         _已选文本 = 挂拍面板.Find("背景/已选")?.GetComponent<Label>();
+        _无获得 = 拍卖结束.Find("背景/获得拍品背景/空");
         _出价音 = Engine.Resources.Audio("素材/出价", optional: true);
         _落槌音 = Engine.Resources.Audio("素材/落槌", optional: true);
     }

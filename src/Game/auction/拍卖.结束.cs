@@ -5,6 +5,8 @@ using Xianpai.Platform;
 public partial class 拍卖
 {
     private readonly StringBuilder _获得 = new();
+    // A quiet line in the won-lots box when nothing was won, so the empty box reads as intended.
+    private SceneObject _无获得;
 
     /// <summary>Opens the results after the last lot or on leaving early, settles everything and saves.</summary>
     public void 打开竞拍结束面板()
@@ -41,6 +43,7 @@ public partial class 拍卖
             else w.进入背包(it.名称);
         }
         获得拍品文本.Text = _获得.ToString();
+        _无获得?.SetActive(_获得.Length == 0);
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using Xianpai.Platform;
 /// <summary>
 /// The keyboard: 1 to 5 enter a hall from the front page; Enter enters the floor; on the floor
 /// ←/→ move the amount by 1 % (with Shift 5 %), Enter or Space bids, S skips; Enter or Space
-/// confirms leaving and closes the results. Esc reaches the panels' back buttons through the engine.
+/// confirms leaving and closes the results, L opens the ledger over them. Esc reaches the panels' back buttons through the engine.
 /// </summary>
 public partial class 拍卖
 {
@@ -37,7 +37,11 @@ public partial class 拍卖
         }
         else if (拍卖结束.ActiveInHierarchy)
         {
+            // The ledger opens over the results and takes the keys until it is closed.
+            var 账本页 = t.Scene.FindScript<账本>();
+            if (账本页 != null && 账本页.Owner.ActiveInHierarchy) return;
             if (确认键) { 键音(); 拍卖结束关闭面板(); }
+            else if (k == KeyCode.L && 账本页 != null) { 键音(); 账本页.打开账本(); }
         }
         else if (进场面板.ActiveInHierarchy || 挂拍面板.ActiveInHierarchy)
         {
