@@ -46,6 +46,103 @@ finally
     try { Directory.Delete(data, true); } catch (IOException) { }
 }
 
+NotesPage(Path.Combine(Path.GetTempPath(), "xianpai-bench-notes-" + Environment.ProcessId));
+
+// The notebook of a rich game: 300 notes, and a full auction ledger (2000 visits of ten sold lots)
+// for the price marks. Opening, one keystroke of the search and the quiet frame after it.
+static void NotesPage(string data)
+{
+    try
+    {
+        var scene = 游戏启动.Start(new EngineOptions { DataDir = data, Seed = 3, Urls = new RecordingUrlOpener() });
+        new HeadlessDriver(scene).Click("游戏介绍页面/面板/关闭");
+        var w = dl<wj>.a;
+        var names = new List<物品>(w.物品大全.Values);
+        w.笔记词典.Clear();
+        foreach (var it in names) w.笔记词典[笔记考察.笔记键(it)] = new 物品(it);
+        for (int i = 0; w.笔记词典.Count < 300; i++)
+        {
+            var x = new 物品(names[i % names.Count]) { 名称 = $"{i % 10 + 1}品异宝{i}", 阶级 = i % 10 + 1 };
+            w.笔记词典[笔记考察.笔记键(x)] = x;
+        }
+        cd.c();
+        Engine.Stop();
+
+        // The ledger's file as the auction writes it (see 账本格式): visits, then the closing count.
+        var b = new System.Text.StringBuilder("仙拍账本\t1\n");
+        var rnd = new Random(5);
+        for (int v = 0; v < 2000; v++)
+        {
+            b.Append("场\t2\t").Append(240 + v).Append("\t0\t0\t10\n");
+            for (int k = 0; k < 10; k++)
+            {
+                var it = names[rnd.Next(names.Count)];
+                b.Append("品\t买家拍得\t否\t").Append(it.阶级).Append('\t').Append(it.最低价).Append('\t')
+                    .Append(it.最低价 + rnd.Next(it.最高价 - it.最低价 + 1)).Append('\t').Append(it.名称).Append('\n');
+            }
+        }
+        b.Append("终\t2000\n");
+        File.WriteAllText(Path.Combine(data, "账本.txt"), b.ToString());
+
+        scene = 游戏启动.Start(new EngineOptions { DataDir = data, Seed = 3, Urls = new RecordingUrlOpener() });
+        var d = new HeadlessDriver(scene);
+        d.Click("游戏介绍页面/面板/关闭");
+        var draw = new DrawList();
+        d.Step();
+        const string open = "游戏首页/地图/游历/按钮/笔记", close = "笔记考察/笔记/背景/关闭", field = "笔记考察/笔记/背景/搜索/输入";
+        if (dl<wj>.a.zb.场次.Count != 2000 || dl<wj>.a.笔记词典.Count != 300) throw new InvalidOperationException("the rich game did not load");
+        // The first opening reads the ledger's file too (the ledger reads it on first use).
+        Once("notes page, first opening (300 notes, ledger read)", () => { d.Click(open); scene.Step(1f / 60f); draw.Build(scene); });
+        d.Click(close);
+        d.Step();
+        Repeat("notes page, later openings", 30, () => { d.Click(open); scene.Step(1f / 60f); draw.Build(scene); d.Click(close); scene.Step(1f / 60f); });
+        d.Click(open);
+        d.Step(frames: 5);
+        d.Type(field, "");
+        int n = 0;
+        Repeat("notes page, one keystroke of the search", 40, () =>
+        {
+            // Type a character, then take it back: every press filters all 300 rows.
+            if (n++ % 2 == 0) scene.Deliver(new InputEvent(InputKind.Text, Text: "丹"));
+            else scene.Deliver(new InputEvent(InputKind.Key, Key: EditKey.Backspace));
+            scene.Step(1f / 60f);
+            draw.Build(scene);
+        });
+        scene.Deliver(new InputEvent(InputKind.Text, Text: "品"));
+        Measure("notes page open and filtered, quiet frame", 2000, () => { scene.Step(1f / 60f); draw.Build(scene); });
+    }
+    finally
+    {
+        Engine.Stop();
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+}
+
+// One timed run of something that happens once (a first opening): wall time only.
+static void Once(string name, Action a)
+{
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    long start = Stopwatch.GetTimestamp();
+    a();
+    var elapsed = Stopwatch.GetElapsedTime(start);
+    Console.WriteLine($"{name}\t-\t{elapsed.TotalMilliseconds * 1000:0}\t{GC.GetAllocatedBytesForCurrentThread() - before}");
+}
+
+// The median wall time of n runs of an action that is not a steady frame (an opening, a keystroke).
+static void Repeat(string name, int n, Action a)
+{
+    var t = new double[n];
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < n; i++)
+    {
+        long start = Stopwatch.GetTimestamp();
+        a();
+        t[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000;
+    }
+    Array.Sort(t);
+    Console.WriteLine($"{name} (median of {n})\t-\t{t[n / 2]:0}\t{(double)(GC.GetAllocatedBytesForCurrentThread() - before) / n:0}");
+}
+
 static void Measure(string name, int frames, Action frame, int warmup = 600)
 {
     for (int i = 0; i < warmup; i++) frame();   // warm up: JIT, caches, first layout
