@@ -213,3 +213,47 @@ public class 笔记页Tests : IDisposable
         public int GetHashCode((float, float) v) => 0;
     }
 }
+
+/// <summary>The host makes the glyphs of every text it knows before a page first shows.</summary>
+public class 笔记字形Tests : IDisposable
+{
+    private readonly GameFixture _game = new GameFixture().StartPlaying();
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Every_character_the_notebook_and_the_readings_draw_is_planned_at_its_size()
+    {
+        var plan = Xianpai.Desktop.GlyphPlan.Collect(_game.Scene, Engine.Resources, _game.W);
+        var D = _game.Driver;
+        var missing = new SortedSet<string>();
+        void Check()
+        {
+            var list = D.Draw();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var l = list[i].Label;
+                if (list[i].Kind != DrawKind.Text || l.Owner.Name == "输入") continue;   // what the player types
+                foreach (var ch in l.Text)
+                    if (ch > ' ' && !(plan.BySize.TryGetValue(l.FontSize, out var set) && set.Contains(ch)))
+                        missing.Add($"{ch}@{l.FontSize} in \"{l.Text}\"");
+            }
+        }
+        D.Click("游戏首页/地图/游历/按钮/笔记");
+        D.Step();
+        Check();
+        D.Type("笔记考察/笔记/背景/搜索/输入", "丹");
+        D.Step();
+        Check();
+        D.Click("笔记考察/笔记/背景/关闭");
+        var wp = _game.W.物品词典["7-3"];
+        _game.Random.Float(0.85f).Int(7, wp.最低价, wp.最高价).Float(1f);
+        D.Click("游戏首页/地图/游历/按钮/考察");
+        D.Step();
+        Check();
+        // The hint's toast over the readings.
+        _game.W.ts.ts("更新10条笔记");
+        D.Step();
+        Check();
+        Assert.True(missing.Count == 0, string.Join(" ", missing));
+    }
+}
