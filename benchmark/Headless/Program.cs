@@ -65,34 +65,32 @@ static void NotesPage(string data)
             var x = new 物品(names[i % names.Count]) { 名称 = $"{i % 10 + 1}品异宝{i}", 阶级 = i % 10 + 1 };
             w.笔记词典[笔记考察.笔记键(x)] = x;
         }
-        cd.c();
-        Engine.Stop();
-
         // The ledger's file as the auction writes it (see 账本格式): visits, then the closing count.
+        var f = dll<ff>.a;
         var b = new System.Text.StringBuilder("仙拍账本\t1\n");
-        var rnd = new Random(5);
         for (int v = 0; v < 2000; v++)
         {
             b.Append("场\t2\t").Append(240 + v).Append("\t0\t0\t10\n");
             for (int k = 0; k < 10; k++)
             {
-                var it = names[rnd.Next(names.Count)];
+                var it = names[f.sjs(0, names.Count - 1)];
                 b.Append("品\t买家拍得\t否\t").Append(it.阶级).Append('\t').Append(it.最低价).Append('\t')
-                    .Append(it.最低价 + rnd.Next(it.最高价 - it.最低价 + 1)).Append('\t').Append(it.名称).Append('\n');
+                    .Append(f.sjs(it.最低价, it.最高价)).Append('\t').Append(it.名称).Append('\n');
             }
         }
         b.Append("终\t2000\n");
+        cd.c();
+        Engine.Stop();
         File.WriteAllText(Path.Combine(data, "账本.txt"), b.ToString());
 
         scene = 游戏启动.Start(new EngineOptions { DataDir = data, Seed = 3, Urls = new RecordingUrlOpener() });
         var d = new HeadlessDriver(scene);
-        d.Click("游戏介绍页面/面板/关闭");
+        Once("start of play (the save and the ledger read)", () => { d.Click("游戏介绍页面/面板/关闭"); scene.Step(1f / 60f); });
         var draw = new DrawList();
         d.Step();
         const string open = "游戏首页/地图/游历/按钮/笔记", close = "笔记考察/笔记/背景/关闭", field = "笔记考察/笔记/背景/搜索/输入";
-        if (dl<wj>.a.zb.场次.Count != 2000 || dl<wj>.a.笔记词典.Count != 300) throw new InvalidOperationException("the rich game did not load");
-        // The first opening reads the ledger's file too (the ledger reads it on first use).
-        Once("notes page, first opening (300 notes, ledger read)", () => { d.Click(open); scene.Step(1f / 60f); draw.Build(scene); });
+        Once("notes page, first opening (300 notes, 2000 ledger visits)", () => { d.Click(open); scene.Step(1f / 60f); draw.Build(scene); });
+        if (dl<wj>.a.zb.场次.Count != 2000 || dl<wj>.a.bj.笔记行列表.Count != 300) throw new InvalidOperationException("the rich game did not load");
         d.Click(close);
         d.Step();
         Repeat("notes page, later openings", 30, () => { d.Click(open); scene.Step(1f / 60f); draw.Build(scene); d.Click(close); scene.Step(1f / 60f); });

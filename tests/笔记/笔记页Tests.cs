@@ -163,16 +163,18 @@ public class 笔记页Tests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_ledger_leaves_the_bars_bare_with_one_toast_and_the_notebook_whole()
+    public void A_damaged_ledger_leaves_the_bars_bare_with_one_toast_as_play_starts_and_the_notebook_whole()
     {
         W.zb.记录(new 账本场次 { 拍品 = { new 账本拍品 { 名称 = "1品灵丹", 阶级 = 1, 成交价 = 30, 去向 = 拍品去向.玩家拍得 } } });
         cd.c();
         int notes = W.笔记词典.Count;
         File.WriteAllText(Path.Combine(_game.DataDir, 拍卖账本.文件名), "仙拍账本\t1\n场\t9\n");
         using var again = new GameFixture(_game.DataDir);
-        again.StartPlaying();
         var 提示 = again.Scene.Require("提示");
         int before = 提示.ChildCount;
+        again.StartPlaying();
+        // The ledger is read as play starts, so the notebook's first opening does not wait for it.
+        Assert.Equal(before + 1, 提示.ChildCount);
 
         for (int i = 0; i < 2; i++)
         {

@@ -108,6 +108,8 @@ public class 考察页Tests : IDisposable
         R.Float(0f).Int(5, L + (int)MathF.Floor(0.2f * L), H);
         R.Float(0f).Int(5, L, H);
         for (int i = 0; i < 8; i++) R.Float(1f).Int(1, W.物品词典["1-10"].最低价, W.物品词典["1-10"].最高价);
+        // A robbery roll, if one were made, would take this draw and bring the robber.
+        R.Float(0f);
         int age = W.dw.年龄;
 
         D.Click("游戏首页/地图/游历/按钮/笔记");
@@ -118,7 +120,8 @@ public class 考察页Tests : IDisposable
 
         Assert.Contains("更新10条笔记", 提示());
         Assert.Equal(age, W.dw.年龄);
-        Assert.Equal(0, R.Pending);
+        Assert.Equal(1, R.Pending);
+        Assert.False(D.Shown("打架"));
         Assert.Equal(10, W.bj.考察出来的物品列表.Count);
         Assert.True(读行(0).新);
         Assert.True(读行(1).新);
