@@ -21,6 +21,38 @@ if (args.Length == 2 && args[0] == "--demo-save")
     return;
 }
 
+if (args.Length == 2 && args[0] == "--demo-notes")
+{
+    // A notebook some years in, for screenshots: inspections and two hints, and auction visits in the ledger.
+    var scene0 = 游戏启动.Start(new EngineOptions { DataDir = args[1], Seed = 11, Urls = new RecordingUrlOpener() });
+    new HeadlessDriver(scene0).Click("游戏介绍页面/面板/关闭");
+    var w0 = dl<wj>.a;
+    w0.bj.生成考察信息(0, 30);
+    w0.bj.生成考察信息(1, 20);
+    var f0 = dll<ff>.a;
+    var notes = new List<物品>(w0.笔记词典.Values);
+    for (int v = 0; v < 8; v++)
+    {
+        var visit = new 账本场次 { 拍卖行 = 1, 年龄 = 260 + v };
+        for (int k = 0; k < 10; k++)
+        {
+            var truth = w0.物品大全[notes[f0.sjs(0, notes.Count - 1)].名称];
+            visit.拍品.Add(new 账本拍品
+            {
+                名称 = truth.名称, 阶级 = truth.阶级, 起拍价 = truth.最低价,
+                成交价 = f0.sjs(truth.最低价, truth.最高价), 去向 = 拍品去向.买家拍得,
+            });
+        }
+        w0.zb.记录(visit);
+    }
+    foreach (var n in w0.笔记词典.Values) n.新物品 = false;
+    w0.dw.灵石 = 48260;
+    w0.dw.年龄 = 300;
+    cd.c();
+    Engine.Stop();
+    return;
+}
+
 var data = Path.Combine(Path.GetTempPath(), "xianpai-bench-" + Environment.ProcessId);
 try
 {
