@@ -36,6 +36,9 @@ echo "  (both precompiled with ReadyToRun)"
 printf '  %-44s %8s ms   %s × the floor (target ≤ 1.3)\n' "仙拍, introduction page" "$gm" "$(awk -v g="$gm" -v f="$fm" 'BEGIN {printf "%.2f", g / f}')"
 echo
 echo "Per frame (steady state)                          thread CPU µs    wall µs   bytes allocated"
-printf '%s\n%s\n' "$headless" "$window" | awk -F'\t' '{printf "  %-46s %10s %10s %12s\n", $1, $2, $3, $4}'
+printf '%s\n%s\n' "$headless" "$window" | awk -F'\t' '$2 != "-" {printf "  %-46s %10s %10s %12s\n", $1, $2, $3, $4}'
+echo
+echo "Moments that are not steady frames (one 60 Hz frame is 16 667 µs)        wall µs   bytes allocated"
+printf '%s\n' "$headless" | awk -F'\t' '$2 == "-" {printf "  %-62s %10s %12s\n", $1, $3, $4}'
 echo
 echo "The window's wall time includes presenting through Xvfb's software GL; thread CPU is the main thread's own."

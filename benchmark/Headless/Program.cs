@@ -21,6 +21,12 @@ if (args.Length == 2 && args[0] == "--demo-save")
     return;
 }
 
+if (args.Length == 2 && args[0] == "--demo-notes")
+{
+    笔记页基准.演示(args[1]);
+    return;
+}
+
 var data = Path.Combine(Path.GetTempPath(), "xianpai-bench-" + Environment.ProcessId);
 try
 {
@@ -46,6 +52,8 @@ finally
     Engine.Stop();
     try { Directory.Delete(data, true); } catch (IOException) { }
 }
+
+笔记页基准.Run(Path.Combine(Path.GetTempPath(), "xianpai-bench-notes-" + Environment.ProcessId), Measure);
 
 static void Measure(string name, int frames, Action frame, int warmup = 600)
 {

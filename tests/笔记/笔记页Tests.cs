@@ -140,6 +140,55 @@ public class 笔记页Tests : IDisposable
     }
 
     [Fact]
+    public void A_bar_marks_only_the_newest_ten_final_prices_and_its_scale_follows_them()
+    {
+        换笔记(记("宽", 4, 1, 1000, 2000));
+        // Twelve sales over two visits: the two oldest (far above the range) are left off the bar.
+        账本场次 场(params long[] 价)
+        {
+            var s = new 账本场次();
+            foreach (var p in 价) s.拍品.Add(new 账本拍品 { 名称 = "宽", 阶级 = 4, 成交价 = p, 去向 = 拍品去向.买家拍得 });
+            return s;
+        }
+        W.zb.记录(场(9000, 9000, 1100, 1200, 1300, 1400, 1500, 1600));
+        W.zb.记录(场(1700, 1800, 1900, 2000));
+        W.bj.笔记();
+        D.Step();
+
+        var row = Assert.Single(W.bj.笔记行列表);
+        Assert.Equal(new long[] { 1100, 1200, 1300, 1400, 1500, 1600, 1700, 1800, 1900, 2000 }, row.成交价);
+        Assert.Equal(10, row.成交.ChildCount);
+        // The scale is 1000–2000 with a fifth beyond: 9000 would have pushed the bar to the left.
+        Assert.Equal((200 / 1600f, 1200 / 1600f), (row.区间.Rect.AnchorMin.X, row.区间.Rect.AnchorMax.X), new PairTol(1e-4f));
+    }
+
+    [Fact]
+    public void A_damaged_ledger_leaves_the_bars_bare_with_one_toast_as_play_starts_and_the_notebook_whole()
+    {
+        W.zb.记录(new 账本场次 { 拍品 = { new 账本拍品 { 名称 = "1品灵丹", 阶级 = 1, 成交价 = 30, 去向 = 拍品去向.玩家拍得 } } });
+        cd.c();
+        int notes = W.笔记词典.Count;
+        File.WriteAllText(Path.Combine(_game.DataDir, 拍卖账本.文件名), "仙拍账本\t1\n场\t9\n");
+        using var again = new GameFixture(_game.DataDir);
+        var 提示 = again.Scene.Require("提示");
+        int before = 提示.ChildCount;
+        again.StartPlaying();
+        // The ledger is read as play starts, so the notebook's first opening does not wait for it.
+        Assert.Equal(before + 1, 提示.ChildCount);
+
+        for (int i = 0; i < 2; i++)
+        {
+            again.Driver.Click("游戏首页/地图/游历/按钮/笔记");
+            again.Driver.Step();
+            again.Driver.Click(背景 + "/关闭");
+        }
+        Assert.Equal(notes, again.W.bj.笔记行列表.Count);
+        Assert.All(again.W.bj.笔记行列表, r => Assert.Equal(0, r.成交.ChildCount));
+        Assert.Equal(before + 1, 提示.ChildCount);
+        Assert.Equal(拍卖账本.损坏提示, 提示.GetChild(提示.ChildCount - 1).Require("Text").RequireComponent<Label>().Text);
+    }
+
+    [Fact]
     public void With_three_hundred_notes_a_quiet_frame_allocates_nothing()
     {
         var notes = new List<物品>();
@@ -164,5 +213,49 @@ public class 笔记页Tests : IDisposable
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) <= eps && MathF.Abs(a.Item2 - b.Item2) <= eps;
         public int GetHashCode((float, float) v) => 0;
+    }
+}
+
+/// <summary>The host makes the glyphs of every text it knows before a page first shows.</summary>
+public class 笔记字形Tests : IDisposable
+{
+    private readonly GameFixture _game = new GameFixture().StartPlaying();
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Every_character_the_notebook_and_the_readings_draw_is_planned_at_its_size()
+    {
+        var plan = Xianpai.Desktop.GlyphPlan.Collect(_game.Scene, Engine.Resources, _game.W);
+        var D = _game.Driver;
+        var missing = new SortedSet<string>();
+        void Check()
+        {
+            var list = D.Draw();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var l = list[i].Label;
+                if (list[i].Kind != DrawKind.Text || l.Owner.Name == "输入") continue;   // what the player types
+                foreach (var ch in l.Text)
+                    if (ch > ' ' && !(plan.BySize.TryGetValue(l.FontSize, out var set) && set.Contains(ch)))
+                        missing.Add($"{ch}@{l.FontSize} in \"{l.Text}\"");
+            }
+        }
+        D.Click("游戏首页/地图/游历/按钮/笔记");
+        D.Step();
+        Check();
+        D.Type("笔记考察/笔记/背景/搜索/输入", "丹");
+        D.Step();
+        Check();
+        D.Click("笔记考察/笔记/背景/关闭");
+        var wp = _game.W.物品词典["7-3"];
+        _game.Random.Float(0.85f).Int(7, wp.最低价, wp.最高价).Float(1f);
+        D.Click("游戏首页/地图/游历/按钮/考察");
+        D.Step();
+        Check();
+        // The hint's toast over the readings.
+        _game.W.ts.ts("更新10条笔记");
+        D.Step();
+        Check();
+        Assert.True(missing.Count == 0, string.Join(" ", missing));
     }
 }

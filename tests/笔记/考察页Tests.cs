@@ -68,19 +68,35 @@ public class 考察页Tests : IDisposable
         Assert.False(D.Shown("笔记考察"));
     }
 
+    // The robber's chance is 0.1, or 0.1 × the carried flying artifact's value; a roll equal to it
+    // brings the robber, the next float above does not. The month and the save come either way.
     [Theory]
-    [InlineData(0f)]
-    [InlineData(0.1f)]
-    [InlineData(1f)]
-    public void The_month_passes_whether_or_not_the_robber_comes(float roll)
+    [InlineData(null, false, true)]
+    [InlineData(null, true, false)]
+    [InlineData("1品纸鹤", false, true)]
+    [InlineData("1品纸鹤", true, false)]
+    public void The_robbery_roll_meets_the_real_robber_and_the_month_and_save_come_either_way(string 法宝, bool 超过, bool 遇敌)
     {
+        float p = 0.1f;
+        if (法宝 != null)
+        {
+            W.进入背包(法宝);
+            p = W.物品大全[法宝].法宝属性 * 0.1f;
+            Assert.Same(W.物品大全[法宝], W.dw.飞行法宝);
+        }
         读三阶(1);
-        R.Float(roll);
+        R.Float(超过 ? MathF.BitIncrement(p) : p);
         int age = W.dw.年龄;
-        W.bj.考察();
+        D.Click("游戏首页/地图/游历/按钮/考察");
+        D.Step();
+
         Assert.Equal(age + 1, W.dw.年龄);
-        Assert.Equal("float[0,1]=" + roll, R.Log[^1]);
         Assert.Equal(0, R.Pending);
+        Assert.Equal(遇敌, D.Shown("打架/打架对话"));
+        Assert.True(D.Shown("笔记考察/考察"));
+        Assert.True(File.Exists(存档));
+        using var f = File.OpenRead(存档);
+        Assert.Equal(age + 1, 存档读取.读(f).dw.年龄);
     }
 
     [Fact]
@@ -92,6 +108,8 @@ public class 考察页Tests : IDisposable
         R.Float(0f).Int(5, L + (int)MathF.Floor(0.2f * L), H);
         R.Float(0f).Int(5, L, H);
         for (int i = 0; i < 8; i++) R.Float(1f).Int(1, W.物品词典["1-10"].最低价, W.物品词典["1-10"].最高价);
+        // A robbery roll, if one were made, would take this draw and bring the robber.
+        R.Float(0f);
         int age = W.dw.年龄;
 
         D.Click("游戏首页/地图/游历/按钮/笔记");
@@ -102,7 +120,8 @@ public class 考察页Tests : IDisposable
 
         Assert.Contains("更新10条笔记", 提示());
         Assert.Equal(age, W.dw.年龄);
-        Assert.Equal(0, R.Pending);
+        Assert.Equal(1, R.Pending);
+        Assert.False(D.Shown("打架"));
         Assert.Equal(10, W.bj.考察出来的物品列表.Count);
         Assert.True(读行(0).新);
         Assert.True(读行(1).新);

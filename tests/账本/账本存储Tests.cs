@@ -91,6 +91,16 @@ public class 账本存储Tests : IDisposable
         Assert.Empty(价);
         zb.成交价("二品青锋剑", 价);
         Assert.Equal(new long[] { 1500 }, 价);
+
+        // All names in one walk give the same lists; a list left from before is emptied, not dropped.
+        var 旧 = new List<long> { 9 };
+        var 表 = new Dictionary<string, List<long>> { ["三品玄龟盾"] = 旧 };
+        打开().成交价表(表);
+        Assert.Equal(new[] { "三品玄龟盾", "一品回春丹", "二品青锋剑" }, 表.Keys);
+        Assert.Same(旧, 表["三品玄龟盾"]);
+        Assert.Empty(旧);
+        Assert.Equal(new long[] { 150, 130, 170 }, 表["一品回春丹"]);
+        Assert.Equal(new long[] { 1500 }, 表["二品青锋剑"]);
     }
 
     public static TheoryData<string, Func<string, byte[]>> 坏文件 => new()

@@ -152,8 +152,8 @@ public class 账本页Tests : IDisposable
         cd.c();
         File.WriteAllText(账本文件, "仙拍账本\t1\n场\t9\n");
         using var again = new GameFixture(_game.DataDir);
-        again.StartPlaying();
         int 之前 = again.Scene.Require("提示").ChildCount;
+        again.StartPlaying();
 
         again.Driver.Click(按钮);
         again.Driver.Step();

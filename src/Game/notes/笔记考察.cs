@@ -56,6 +56,9 @@ public partial class 笔记考察 : 脚本父类
         笔记面板.SetActive(false);
         考察面板.SetActive(false);
         g.SetActive(false);
+        // The ledger reads its file on first use, and a long life's ledger takes longer than a frame
+        // to read: let that happen here, as play starts, rather than when the notebook first opens.
+        dl<wj>.a.zb.成交价表(_成交价表);
     }
 
     /// <summary>Closes both panels and the page (the close controls of the two panels).</summary>

@@ -10,6 +10,8 @@ public partial class 笔记考察
     private readonly List<笔记行> _考察行 = new();
     private readonly List<物品> _排序 = new();
     private readonly 价格刻度 _笔记刻度 = new(), _考察刻度 = new();
+    /// <summary>The ledger's final prices by item name, filled once per rebuild of a list.</summary>
+    private readonly Dictionary<string, List<long>> _成交价表 = new();
     private InputField _搜索;
     private Label _计数;
     private SceneObject _空提示;
@@ -61,10 +63,11 @@ public partial class 笔记考察
         foreach (var n in dl<wj>.a.笔记词典.Values) _排序.Add(n);
         稳定排序(_排序);
         _笔记刻度.清空();
+        dl<wj>.a.zb.成交价表(_成交价表);
         for (int i = 0; i < _排序.Count; i++)
         {
             var row = new 笔记行(笔记预制体, 笔记容器, _排序[i]);
-            dl<wj>.a.zb.成交价(row.笔记.名称, row.成交价);
+            row.取成交价(_成交价表);
             row.纳入(_笔记刻度);
             _笔记行.Add(row);
         }
@@ -137,6 +140,7 @@ public partial class 笔记考察
         dll<ff>.a.ql(考察信息容器);
         _考察行.Clear();
         _考察刻度.清空();
+        dl<wj>.a.zb.成交价表(_成交价表);
         bool f = false;
         foreach (var r in 考察出来的物品列表)
         {
@@ -144,7 +148,7 @@ public partial class 笔记考察
             row.新标记.SetActive(r.新物品);
             if (r.新物品) f = true;
             r.新物品 = false;
-            dl<wj>.a.zb.成交价(r.名称, row.成交价);
+            row.取成交价(_成交价表);
             row.纳入(_考察刻度);
             _考察行.Add(row);
         }

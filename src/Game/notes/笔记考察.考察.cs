@@ -18,7 +18,7 @@ public partial class 笔记考察
         var fx = w.dw.飞行法宝;
         if (fx != null) p = fx.法宝属性 * 0.1f;
         float r = dll<ff>.a.sjs(0f, 1f);
-        if (r <= p) w.dj?.遇到敌人();
+        if (r <= p) w.dj.遇到敌人();
         cd.c();
     }
 

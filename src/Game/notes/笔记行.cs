@@ -15,7 +15,13 @@ public sealed class 笔记行
     public readonly SceneObject 新标记;
     public readonly SceneObject 区间, 低刻, 高刻, 成交;
     public readonly Label 名称, 最低价, 最高价;
-    /// <summary>The auction's final prices of this item, oldest first.</summary>
+    /// <summary>
+    /// A bar shows the newest final prices only: an item sold at hundreds of auctions would bury
+    /// its bar under notches, and the latest prices are the ones a bidder goes by.
+    /// </summary>
+    public const int 最多刻痕 = 10;
+
+    /// <summary>The auction's final prices of this item that the bar marks, oldest first.</summary>
     public readonly List<long> 成交价 = new();
 
     public 笔记行(Template 模板, SceneObject 容器, 物品 n)
@@ -37,6 +43,14 @@ public sealed class 笔记行
         最高价.Text = n.最高价.ToString();
         bool 颠倒 = n.最低价 > n.最高价;
         if (颠倒) { 最低价.Color = 颠倒色; 最高价.Color = 颠倒色; }
+    }
+
+    /// <summary>Takes this item's newest final prices (at most 最多刻痕) from the ledger's table by name.</summary>
+    public void 取成交价(Dictionary<string, List<long>> 表)
+    {
+        成交价.Clear();
+        if (!表.TryGetValue(笔记.名称, out var all)) return;
+        for (int i = Math.Max(0, all.Count - 最多刻痕); i < all.Count; i++) 成交价.Add(all[i]);
     }
 
     /// <summary>Every figure this row draws joins its tier's scale.</summary>

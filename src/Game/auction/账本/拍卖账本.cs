@@ -83,11 +83,35 @@ public partial class 拍卖账本
         {
             foreach (var p in s.拍品)
             {
-                if ((p.去向 == 拍品去向.玩家拍得 || p.去向 == 拍品去向.买家拍得) && p.名称 == 名称)
-                    结果.Add(p.成交价);
+                if (已落槌(p) && p.名称 == 名称) 结果.Add(p.成交价);
             }
         }
     }
+
+    /// <summary>
+    /// The final prices of every item, by name, oldest first, in one walk of the ledger: what
+    /// 成交价 gives for one name, for all of them at once (a notebook of hundreds of items asks this
+    /// on every opening). The lists already in 结果 are emptied and reused; a name without a sold lot
+    /// keeps an empty list.
+    /// </summary>
+    public void 成交价表(Dictionary<string, List<long>> 结果)
+    {
+        ArgumentNullException.ThrowIfNull(结果);
+        foreach (var l in 结果.Values) l.Clear();
+        确保已读();
+        foreach (var s in _场次)
+        {
+            foreach (var p in s.拍品)
+            {
+                if (!已落槌(p)) continue;
+                if (!结果.TryGetValue(p.名称, out var l)) 结果.Add(p.名称, l = new List<long>());
+                l.Add(p.成交价);
+            }
+        }
+    }
+
+    /// <summary>A lot whose hammer fell, to the player or to a seat: only these have a final price.</summary>
+    private static bool 已落槌(账本拍品 p) => p.去向 == 拍品去向.玩家拍得 || p.去向 == 拍品去向.买家拍得;
 
     /// <summary>A new game: the ledger is emptied and its file removed (a missing file reads as empty).</summary>
     public void 新账本()
