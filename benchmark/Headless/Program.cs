@@ -39,6 +39,7 @@ try
     w.ts.ts("纳戒已升级为须弥戒");
     w.ts.ts("距离纳戒升级还差9次炼制");
     Measure("same with three toasts", 90, () => { scene.Step(1f / 60f); draw.Build(scene); }, warmup: 30);
+    BattleFrames.Run(scene, (n, f, a, wu) => Measure(n, f, a, wu));
 }
 finally
 {
