@@ -60,7 +60,8 @@ public class 流程Tests : 打架测试
         Assert.Same(W.sy.战斗音效, _game.Scene.Require("游戏首页").RequireComponent<AudioSource>().Clip);
         定属性(敌攻: 20, 敌防: 10, 敌血: 100, 我攻: 40, 我防: 10, 我血: 300);
 
-        // The talisman in the battle list raises the attack for this fight and costs no turn.
+        // The talisman in the battle list raises the attack for this fight, costs no turn and saves.
+        File.Delete(存档);
         D.Click(背包行按钮);
         Assert.Equal(40 + 攻符.攻击力, W.dw.攻击力);
         Assert.Equal(300, W.dw.血量);
