@@ -46,6 +46,7 @@ try
     w.ts.ts("距离纳戒升级还差9次炼制");
     Measure("same with three toasts", 90, () => { scene.Step(1f / 60f); draw.Build(scene); }, warmup: 30);
     AuctionFloor.Run(driver, draw, Measure);
+    BattleFrames.Run(scene, (n, f, a, wu) => Measure(n, f, a, wu));
 }
 finally
 {

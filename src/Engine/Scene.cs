@@ -61,6 +61,20 @@ public sealed partial class Scene
         MarkLayoutDirty();
     }
 
+    /// <summary>
+    /// Moves a root to draw just above another, and so to take clicks before it: for a page that
+    /// must show over whichever page opened the one it sits beside.
+    /// </summary>
+    public void PlaceRootAbove(SceneObject root, SceneObject below)
+    {
+        int from = _roots.IndexOf(root), at = _roots.IndexOf(below);
+        if (from < 0 || at < 0) throw new InvalidOperationException($"{root.Name} and {below.Name} must both be roots of the scene");
+        if (from == at + 1 || root == below) return;
+        _roots.RemoveAt(from);
+        _roots.Insert(_roots.IndexOf(below) + 1, root);
+        MarkLayoutDirty();
+    }
+
     internal void Register(Component c)
     {
         switch (c)

@@ -38,6 +38,9 @@ internal sealed class Renderer : IDisposable
     public void Render(DrawList list, in CanvasView view, float time)
     {
         _view = view;
+        // A frame starts unclipped: the last frame's list may have left its scissor rectangle on the
+        // device, and a batch that only sets a state without drawing does not switch the test off.
+        _device.ScissorRectangle = new Rectangle(0, 0, view.Width, view.Height);
         _device.Clear(Colors.Letterbox);
         _clipDepth = 0; _clipOverflow = 0;
         Begin(false);

@@ -109,6 +109,33 @@ public class SceneGraphTests : IDisposable
     }
 
     [Fact]
+    public void A_root_placed_above_another_draws_and_takes_clicks_over_everything_between()
+    {
+        int clicks = 0;
+        var list = Box("列表", 0, 0, 400, 400);
+        var button = Box("按钮", 100, 100, 100, 50);
+        button.AddComponent(new Image());
+        button.AddComponent(new Button()).AddListener(() => clicks++);
+        list.AddChild(button);
+        var shop = Box("商铺", 0, 0, 1920, 1080);
+        shop.AddComponent(new Image());
+        var fight = Box("打架", 0, 0, 0, 0);
+        var result = Box("结果", 0, 0, 10, 10);
+        foreach (var r in new[] { list, shop, fight, result }) _scene.AddRoot(r);
+        var driver = new HeadlessDriver(_scene);
+        Assert.Throws<ClickRefusedException>(() => driver.Click("列表/按钮"));
+
+        _scene.PlaceRootAbove(list, fight);
+        Assert.Equal(new[] { "根", "商铺", "打架", "列表", "结果" }, _scene.Roots.Select(r => r.Name));
+        driver.Click("列表/按钮");
+        Assert.Equal(1, clicks);
+        // Placing it again where it stands changes nothing; a child is not a root.
+        _scene.PlaceRootAbove(list, fight);
+        Assert.Equal(3, _scene.Roots.ToList().IndexOf(list));
+        Assert.Throws<InvalidOperationException>(() => _scene.PlaceRootAbove(button, fight));
+    }
+
+    [Fact]
     public void Anchors_place_a_point_rectangle_and_a_stretched_one()
     {
         var parent = Box("父", 100, 100, 800, 600);

@@ -6,7 +6,9 @@ namespace Xianpai.Tests.打架;
 /// <summary>A game in play with helpers to meet a villain of a chosen realm and stats and to reach the battle.</summary>
 public abstract class 打架测试 : IDisposable
 {
-    protected readonly GameFixture _game = new GameFixture().StartPlaying();
+    protected readonly GameFixture _game;
+    protected 打架测试() : this(new GameFixture()) { }
+    protected 打架测试(GameFixture game) => _game = game.StartPlaying();
     public void Dispose() => _game.Dispose();
     protected wj W => _game.W;
     protected HeadlessDriver D => _game.Driver;

@@ -66,6 +66,28 @@ public class 窗口Tests : IDisposable
     }
 
     [Fact]
+    public void A_page_with_a_scrolling_list_is_still_drawn_whole_frames_after_it_opened()
+    {
+        // The inventory's list clips to its viewport; a later frame must not stay clipped to it.
+        var shot = Path.Combine(_dir, "list.png");
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        using (var game = new GameFixture(data).StartPlaying())
+        {
+            // More rows than the viewport holds.
+            foreach (var key in new[] { "3-2", "4-2", "1-3", "5-4", "12-3", "17-5", "2-6", "13-2" })
+                game.W.进入背包(game.W.物品词典[key].名称);
+            cd.c();
+        }
+        var (code, output) = Run("--screenshot", shot, "--frames", "60", "--data-dir", data,
+            "--click", "游戏介绍页面/面板/关闭", "--click", "游戏首页/地图/居所/按钮/洞府");
+        Assert.True(code == 0, $"exit {code}: {output}");
+        var png = PngReader.Read(shot);
+        // The dwelling's jade leave button, left of the list and outside its viewport.
+        Assert.True(png.Share(0.40, 0.11, 0.47, 0.16, (0x3E, 0x7C, 0x6B), 40) > 0.3, "the dwelling outside the list was not drawn");
+    }
+
+    [Fact]
     public void A_player_clicks_through_the_window_into_the_dwelling_and_out_and_the_game_is_saved()
     {
         // Where the three buttons are on a 1280×720 window, from the real layout.

@@ -11,13 +11,15 @@ public partial class 打架
     private const float 飘字时长 = 0.9f, 飘字升高 = 90f, 闪光时长 = 0.2f, 损坏提示时长 = 2.5f;
     // The enemy's answer lands a moment after the player's strike, so the two are told apart.
     private const float 还击延迟 = 0.3f;
+    // Numbers still in flight when another strike lands stand beside it, not on top of it.
+    private static readonly float[] 飘字横移 = { 0f, 110f, -110f, 55f };
     private static readonly Color 伤害色 = new(0xE0, 0x5A, 0x50), 无伤色 = new(0xC8, 0xC0, 0xB0), 闪光色 = new(0xA8, 0x32, 0x2D);
 
     private sealed class 飘字
     {
         public SceneObject 对象;
         public Label 文字;
-        public float 已过 = -1f, 延迟;
+        public float 已过 = -1f, 延迟, 横移;
     }
 
     private sealed class 战斗方
@@ -58,7 +60,7 @@ public partial class 打架
         {
             var o = 模板.Instantiate(容器);
             o.SetActive(false);
-            方.飘字[i] = new 飘字 { 对象 = o, 文字 = o.Require("Text").RequireComponent<Label>() };
+            方.飘字[i] = new 飘字 { 对象 = o, 文字 = o.Require("Text").RequireComponent<Label>(), 横移 = 飘字横移[i] };
         }
     }
 
@@ -109,7 +111,7 @@ public partial class 打架
         p.文字.Color = 伤害 > 0 ? 伤害色 : 无伤色;
         p.已过 = 0;
         p.延迟 = 延迟;
-        p.对象.Rect.AnchoredPosition = Vec2.Zero;
+        p.对象.Rect.AnchoredPosition = new Vec2(p.横移, 0);
         p.对象.SetActive(false);
         if (伤害 > 0)
         {
@@ -166,7 +168,7 @@ public partial class 打架
             p.已过 += dt;
             if (p.已过 >= 飘字时长) { p.已过 = -1f; p.对象.SetActive(false); continue; }
             float k = p.已过 / 飘字时长;
-            p.对象.Rect.AnchoredPosition = new Vec2(0, -飘字升高 * k);
+            p.对象.Rect.AnchoredPosition = new Vec2(p.横移, -飘字升高 * k);
             p.文字.Color = p.文字.Color.WithAlpha(k < 0.6f ? 1f : (1f - k) / 0.4f);
         }
     }

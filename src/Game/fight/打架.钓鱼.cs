@@ -22,15 +22,4 @@ public partial class 打架
         钓鱼面板.SetActive(false);
         if (v == 1) 钓鱼();
     }
-
-    /// <summary>
-    /// The robbery roll made when leaving an auction, after an inspection and after resting in a
-    /// market: chance 0.1, or 0.1 × the flying artifact's strength when the player carries one.
-    /// </summary>
-    public bool 打劫判定()
-    {
-        var 飞行 = dl<wj>.a.dw.飞行法宝;
-        float p = 飞行 != null ? 0.1f * 飞行.法宝属性 : 0.1f;
-        return dll<ff>.a.mz(p, 0f, 1f);
-    }
 }

@@ -1,0 +1,34 @@
+using Xianpai.Platform;
+
+/// <summary>
+/// The battle: the fight page with both stat panels and the inventory's battle list beside it,
+/// first still, then while the damage numbers of an exchange rise and fade.
+/// </summary>
+static class BattleFrames
+{
+    public static void Run(Scene scene, Action<string, int, Action, int> measure)
+    {
+        var driver = new HeadlessDriver(scene);
+        var draw = new DrawList();
+        var w = dl<wj>.a;
+        w.j.cm();
+        w.背包.Clear();
+        foreach (var key in new[] { "12-1", "13-1", "14-1", "15-1", "16-1" }) w.进入背包(w.物品词典[key].名称);
+        w.dw.灵石 = 100;
+        w.dj.遇到敌人();
+        driver.Click("打架/打架对话/玩家回答/不给");
+        driver.Click("打架/打架对话/点击挡板");
+        // Neither side can fall: the battle goes on for as long as the benchmark strikes.
+        w.dj.敌人.jj.血量上限 = int.MaxValue / 2;
+        w.dj.敌人.血量 = int.MaxValue / 2;
+        w.dw.jj.防御力 = 1_000_000;
+        void Frame() { scene.Step(1f / 60f); draw.Build(scene); }
+
+        measure("battle + inventory beside it", 2000, Frame, 600);
+
+        // Warm the strike's paths, then measure frames in which two numbers are in flight.
+        for (int i = 0; i < 20; i++) { w.dj.下一回合(); for (int f = 0; f < 70; f++) Frame(); }
+        w.dj.下一回合();
+        measure("same with damage numbers rising", 45, Frame, 3);
+    }
+}
