@@ -6,15 +6,6 @@ namespace Xianpai.Tests.商铺;
 public class 宗门市场Tests : 商铺夹具
 {
     private const string 行容器 = "宗门市场/面板/物品栏/Viewport/Content";
-    private int _遇敌;
-
-    public 宗门市场Tests() => 宗门市场.遇到敌人 = () => _遇敌++;
-
-    public override void Dispose()
-    {
-        宗门市场.遇到敌人 = () => dl<wj>.a.dj?.遇到敌人();
-        base.Dispose();
-    }
 
     private 宗门市场 S => Game.Scene.FindScript<宗门市场>();
 
@@ -261,6 +252,20 @@ public class 宗门市场Tests : 商铺夹具
         Assert.False(File.Exists(存档));
     }
 
+    [Fact]
+    public void A_thing_the_catalogue_no_longer_knows_is_not_offered_for_sale()
+    {
+        只有(件("灵草", 1, 最低价: 100, 最高价: 180));
+        W.背包.Clear();
+        W.背包.Add("旧时之物", 2);
+        W.背包.Add("1品灵草", 1);
+        S.打开宗门市场(5);
+        R.Float(100f);
+        D.Click("宗门市场/面板/出售");
+        Assert.Equal(new[] { "1品灵草" }, 行().Select(r => r[0]));
+        Assert.Equal(0, R.Pending);
+    }
+
     [Theory]
     [InlineData(null, 0.1f, true)]
     [InlineData(null, 0.10000001f, false)]
@@ -287,8 +292,10 @@ public class 宗门市场Tests : 商铺夹具
 
         Assert.Equal(age + 1, W.dw.年龄);
         Assert.NotSame(before, S.出售物品);
-        Assert.Equal(robbed ? 1 : 0, _遇敌);
         Assert.Equal(0, R.Pending);
+        // A robber stops the player in the fight page's dialogue, over the market that stays open.
+        Assert.Equal(robbed, D.Shown("打架/打架对话"));
+        Assert.True(D.Shown("宗门市场"));
         Assert.Equal("药宗", D.Text("宗门市场/面板/标题"));
     }
 
