@@ -326,4 +326,21 @@ public class 宗门市场Tests : 商铺夹具
         var note = 档.笔记词典["111品灵草"];
         Assert.Equal((150, 150), (note.最低价, note.最高价));
     }
+    [Theory]
+    [InlineData("购买")]
+    [InlineData("出售")]
+    public void A_still_market_allocates_nothing_per_frame_on_either_tab_with_a_full_ring_of_64(string tab)
+    {
+        W.dw.储物 = W.物品大全["宝缘仙戒"];
+        W.背包.Clear();
+        foreach (var wp in W.物品大全.Values)
+            if (wp.类型 != 20 && W.背包.Count < 64) W.背包.Add(wp.名称, 1);
+        D.Click("游戏首页/地图/商铺/按钮/宗门/琼楼");
+        D.Click("宗门市场/面板/" + tab);
+        D.Step(frames: 30);
+        Assert.Equal(tab == "购买" ? 10 : 64, 行().Count);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        D.Step(frames: 120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

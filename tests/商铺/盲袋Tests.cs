@@ -229,4 +229,22 @@ public class 盲袋Tests : 商铺夹具
         D.Run(0.5f);
         Assert.Null(M.揭示卡);
     }
+    [Fact]
+    public void The_bag_page_allocates_nothing_per_frame_with_a_reveal_card_on_show_and_after_it()
+    {
+        W.dw.灵石 = 1000;
+        D.Click("游戏首页/地图/商铺/按钮/盲袋");
+        D.Click(列表 + "普通");
+        D.Step(frames: 10);
+        Assert.NotNull(M.揭示卡);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        D.Step(frames: 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        D.Run(2f);
+        Assert.Null(M.揭示卡);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        D.Step(frames: 120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
