@@ -65,6 +65,22 @@ public class 宗门市场Tests : 商铺夹具
     }
 
     [Fact]
+    public void The_ten_goods_of_a_stocking_all_show_without_scrolling_and_the_last_one_takes_its_click()
+    {
+        S.打开宗门市场(5);
+        Game.Scene.UpdateLayout();
+        var view = D.Object("宗门市场/面板/物品栏/Viewport").Rect.Computed;
+        for (int i = 0; i < 10; i++)
+        {
+            var r = 第(i).Rect.Computed;
+            Assert.True(r.Y >= view.Y && r.Bottom <= view.Bottom, $"row {i} at {r} lies outside the list {view}");
+        }
+        W.dw.灵石 = S.出售物品[9].出售价格;
+        点行(9);
+        Assert.Equal(0, W.dw.灵石);
+    }
+
+    [Fact]
     public void An_unknown_sect_index_leaves_the_kinds_as_they_were()
     {
         S.打开宗门市场(2);
