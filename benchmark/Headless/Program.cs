@@ -45,6 +45,33 @@ try
     w.ts.ts("纳戒已升级为须弥戒");
     w.ts.ts("距离纳戒升级还差9次炼制");
     Measure("same with three toasts", 90, () => { scene.Step(1f / 60f); draw.Build(scene); }, warmup: 30);
+    driver.Run(3.5f);
+    driver.Click("家/关闭");
+
+    // The shops. The blind-bag page, still, then with a reveal card on show (it stays 1.8 s).
+    void Frame() { scene.Step(1f / 60f); draw.Build(scene); }
+    w.dw.灵石 = 1_000_000_000;
+    driver.Click("游戏首页/地图/商铺/按钮/盲袋");
+    Measure("blind-bag page", 2000, Frame);
+    driver.Click("盲袋/盲袋背景/盲袋列表/普通");
+    Measure("blind-bag page with a reveal card", 60, Frame, warmup: 30);
+    driver.Run(3.5f);
+    driver.Click("盲袋/盲袋背景/关闭");
+
+    // A sect market with the largest ring full: 10 goods on the buy tab, 64 rows on the sell tab.
+    w.dw.储物 = w.物品大全["宝缘仙戒"];
+    w.背包.Clear();
+    foreach (var wp in w.物品大全.Values)
+        if (wp.类型 != 20 && w.背包.Count < w.dw.储物.格子容量) w.背包.Add(wp.名称, 1);
+    driver.Click("游戏首页/地图/商铺/按钮/宗门/琼楼");
+    var market = scene.FindScript<宗门市场>();
+    Measure("sect market, buy tab", 2000, Frame);
+    driver.Click("宗门市场/面板/出售");
+    Measure("sect market, sell tab, 64 rows", 2000, Frame);
+    // Building a tab: the old rows go, the new ones are made, laid out and walked for drawing.
+    // A 60 Hz frame has 16 667 µs.
+    Measure("  building the buy tab (per build)", 200, () => { market.初始化市场物品(0); Frame(); }, warmup: 20);
+    Measure("  building the sell tab, 64 rows (per build)", 200, () => { market.初始化市场物品(1); Frame(); }, warmup: 20);
     AuctionFloor.Run(driver, draw, Measure);
     BattleFrames.Run(scene, (n, f, a, wu) => Measure(n, f, a, wu));
 }

@@ -66,6 +66,62 @@ public class 商铺流程Tests : 商铺夹具
     }
 
     [Fact]
+    public void A_robber_met_after_a_rest_is_fought_with_the_ring_at_hand_and_the_player_is_back_at_the_market()
+    {
+        var 雷 = W.物品词典["12-1"];
+        W.进入背包(雷.名称);
+        D.Click("游戏首页/地图/商铺/按钮/宗门/药宗");
+        var market = Game.Scene.FindScript<宗门市场>();
+
+        // The restock: ten low-band slots of the sect's first good at its lowest price, then the robbery roll.
+        var first = W.物品大全.Values.First(w => market.宗门刷新物品类型.Contains(w.类型) && w.阶级 <= 6);
+        for (int i = 0; i < 10; i++) R.Float(0.5f).Int(0).Float(MathF.Floor(first.最高价 * 0.8f));
+        R.Float(0.1f);
+        // The robber: the realm the stones call for, every roll at its lower end, then a voice.
+        var rule = W.境界生成规则.Values.First(r => W.dw.灵石 <= r.对应财富);
+        R.Int(rule.攻击力1, rule.防御力1, rule.血量上限1, rule.年龄1, 0);
+        D.Click("宗门市场/面板/休整");
+        Assert.Equal(0, R.Pending);
+        Assert.True(D.Shown("打架/打架对话"));
+
+        D.Click("打架/打架对话/玩家回答/不给");
+        D.Click("打架/打架对话/点击挡板");
+        Assert.True(D.Shown("打架/打架场景"));
+        // The ring opens beside the battle, above the market, and its battle item can be used.
+        W.dj.敌人.血量 = 雷.伤害;
+        D.Step();
+        R.Float(0.1f);
+        D.Click("背包/物品栏/Viewport/Content/背包物品/操作按钮/黄色按钮");
+        Assert.Equal("胜利", D.Text("战斗结果面板/战斗结果背景/战斗结果"));
+        D.Click("战斗结果面板/战斗结果背景/Panel/退出战场");
+        D.Step();
+
+        Assert.False(D.Shown("打架"));
+        Assert.False(D.Shown("背包"));
+        Assert.True(D.Shown("宗门市场"));
+        Assert.Equal(10, market.出售物品.Count);
+        long stones = W.dw.灵石;
+        点(行(0).Require("购买/按钮"));
+        Assert.Equal(stones - first.出售价格, W.dw.灵石);
+    }
+
+    [Fact]
+    public void A_life_that_ends_on_the_way_to_a_market_starts_over_with_the_market_closed()
+    {
+        W.dw.年龄 = W.dw.jj.年龄上限 - 1;
+        D.Click("游戏首页/地图/商铺/按钮/宗门/药宗");
+        D.Step();
+        Assert.True(D.Shown("年岁已高"));
+        D.Click("年岁已高/面板/重新开始");
+        D.Step();
+        Assert.False(D.Shown("宗门市场"));
+        // The introduction is on top again, and its close control takes the click.
+        D.Click("游戏介绍页面/面板/关闭");
+        D.Step();
+        Assert.True(W.yxz);
+    }
+
+    [Fact]
     public void The_front_page_advert_opens_ten_cultivation_bags_on_one_card()
     {
         D.Click("游戏首页/广告栏/修为盲袋");

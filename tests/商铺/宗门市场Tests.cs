@@ -6,15 +6,6 @@ namespace Xianpai.Tests.商铺;
 public class 宗门市场Tests : 商铺夹具
 {
     private const string 行容器 = "宗门市场/面板/物品栏/Viewport/Content";
-    private int _遇敌;
-
-    public 宗门市场Tests() => 宗门市场.遇到敌人 = () => _遇敌++;
-
-    public override void Dispose()
-    {
-        宗门市场.遇到敌人 = () => dl<wj>.a.dj?.遇到敌人();
-        base.Dispose();
-    }
 
     private 宗门市场 S => Game.Scene.FindScript<宗门市场>();
 
@@ -71,6 +62,22 @@ public class 宗门市场Tests : 商铺夹具
         // The goods are the catalogue's own records, not copies.
         Assert.All(S.出售物品, w => Assert.Same(W.物品大全[w.名称], w));
         Assert.Equal(S.出售物品.Select(w => w.名称), 行().Select(r => r[0]));
+    }
+
+    [Fact]
+    public void The_ten_goods_of_a_stocking_all_show_without_scrolling_and_the_last_one_takes_its_click()
+    {
+        S.打开宗门市场(5);
+        Game.Scene.UpdateLayout();
+        var view = D.Object("宗门市场/面板/物品栏/Viewport").Rect.Computed;
+        for (int i = 0; i < 10; i++)
+        {
+            var r = 第(i).Rect.Computed;
+            Assert.True(r.Y >= view.Y && r.Bottom <= view.Bottom, $"row {i} at {r} lies outside the list {view}");
+        }
+        W.dw.灵石 = S.出售物品[9].出售价格;
+        点行(9);
+        Assert.Equal(0, W.dw.灵石);
     }
 
     [Fact]
@@ -261,6 +268,20 @@ public class 宗门市场Tests : 商铺夹具
         Assert.False(File.Exists(存档));
     }
 
+    [Fact]
+    public void A_thing_the_catalogue_no_longer_knows_is_not_offered_for_sale()
+    {
+        只有(件("灵草", 1, 最低价: 100, 最高价: 180));
+        W.背包.Clear();
+        W.背包.Add("旧时之物", 2);
+        W.背包.Add("1品灵草", 1);
+        S.打开宗门市场(5);
+        R.Float(100f);
+        D.Click("宗门市场/面板/出售");
+        Assert.Equal(new[] { "1品灵草" }, 行().Select(r => r[0]));
+        Assert.Equal(0, R.Pending);
+    }
+
     [Theory]
     [InlineData(null, 0.1f, true)]
     [InlineData(null, 0.10000001f, false)]
@@ -287,8 +308,10 @@ public class 宗门市场Tests : 商铺夹具
 
         Assert.Equal(age + 1, W.dw.年龄);
         Assert.NotSame(before, S.出售物品);
-        Assert.Equal(robbed ? 1 : 0, _遇敌);
         Assert.Equal(0, R.Pending);
+        // A robber stops the player in the fight page's dialogue, over the market that stays open.
+        Assert.Equal(robbed, D.Shown("打架/打架对话"));
+        Assert.True(D.Shown("宗门市场"));
         Assert.Equal("药宗", D.Text("宗门市场/面板/标题"));
     }
 
@@ -318,5 +341,22 @@ public class 宗门市场Tests : 商铺夹具
         Assert.Equal(new Dictionary<string, int> { ["2品灵材"] = 1, ["1品灵草"] = 1 }, 档.背包);
         var note = 档.笔记词典["111品灵草"];
         Assert.Equal((150, 150), (note.最低价, note.最高价));
+    }
+    [Theory]
+    [InlineData("购买")]
+    [InlineData("出售")]
+    public void A_still_market_allocates_nothing_per_frame_on_either_tab_with_a_full_ring_of_64(string tab)
+    {
+        W.dw.储物 = W.物品大全["宝缘仙戒"];
+        W.背包.Clear();
+        foreach (var wp in W.物品大全.Values)
+            if (wp.类型 != 20 && W.背包.Count < 64) W.背包.Add(wp.名称, 1);
+        D.Click("游戏首页/地图/商铺/按钮/宗门/琼楼");
+        D.Click("宗门市场/面板/" + tab);
+        D.Step(frames: 30);
+        Assert.Equal(tab == "购买" ? 10 : 64, 行().Count);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        D.Step(frames: 120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -186,6 +186,23 @@ public class 盲袋Tests : 商铺夹具
         var lines = card.Require("列表");
         Assert.Equal(names, Enumerable.Range(0, lines.ChildCount).Select(i => lines.GetChild(i).GetComponent<Label>().Text));
         Assert.Equal(Theme.Tier(6), card.GetComponent<Image>().Border);
+
+        // The ten toasts stand in a column down the middle: the card stays clear of every one.
+        D.Step();
+        Game.Scene.UpdateLayout();
+        var c = card.Rect.Computed;
+        var toasts = Game.Scene.Require("提示");
+        Assert.Equal(10, toasts.ChildCount);
+        for (int i = 0; i < toasts.ChildCount; i++)
+        {
+            var t = toasts.GetChild(i).Rect.Computed;
+            Assert.True(c.X >= t.Right || c.Right <= t.X || c.Y >= t.Bottom || c.Bottom <= t.Y, $"the card {c} covers toast {i} at {t}");
+        }
+        Assert.True(c.X >= 0 && c.Right <= 1920 && c.Y >= 0 && c.Bottom <= 1080, $"the card {c} leaves the screen");
+        D.Run(2.5f);
+        Assert.NotNull(M.揭示卡);
+        D.Run(0.6f);
+        Assert.Null(M.揭示卡);
     }
 
     [Fact]
@@ -228,5 +245,42 @@ public class 盲袋Tests : 商铺夹具
         Assert.NotNull(M.揭示卡);
         D.Run(0.5f);
         Assert.Null(M.揭示卡);
+    }
+    [Fact]
+    public void A_bag_can_be_bought_through_the_card_of_the_last_one_whose_card_it_replaces()
+    {
+        M.打开盲袋();
+        W.dw.灵石 = 20000;
+        var c = 候选(3, 5);
+        R.Int(0);
+        D.Click(列表 + "普通");
+        var first = M.揭示卡;
+        D.Step();
+        // The card lies over the middle bags, yet the click reaches the bag under it.
+        R.Int(c.Count - 1);
+        D.Click(列表 + "高级");
+        D.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(c[^1].名称, M.揭示卡.Require("名称").GetComponent<Label>().Text);
+        Assert.Equal(20000 - 500 - 10000, W.dw.灵石);
+    }
+
+    [Fact]
+    public void The_bag_page_allocates_nothing_per_frame_with_a_reveal_card_on_show_and_after_it()
+    {
+        W.dw.灵石 = 1000;
+        D.Click("游戏首页/地图/商铺/按钮/盲袋");
+        D.Click(列表 + "普通");
+        D.Step(frames: 10);
+        Assert.NotNull(M.揭示卡);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        D.Step(frames: 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        D.Run(2f);
+        Assert.Null(M.揭示卡);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        D.Step(frames: 120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -8,9 +8,12 @@ using Xianpai.Platform;
 public partial class 盲袋
 {
     private static readonly Wait 揭示时长 = new(1.8f);
+    // Ten names take longer to read: the card stays as long as their toasts.
+    private static readonly Wait 多件揭示时长 = new(3f);
 
     private SceneObject _揭示层;
     private Template _揭示预制体;
+    private Template _多件揭示预制体;
     private Template _揭示物品预制体;
     private SceneObject _揭示卡;
     private readonly List<物品> _单件 = new(1);
@@ -22,6 +25,7 @@ public partial class 盲袋
     {
         _揭示层 = 兄弟("盲袋揭示");
         _揭示预制体 = Engine.Resources.Template("预制体/盲袋揭示");
+        _多件揭示预制体 = Engine.Resources.Template("预制体/多件揭示");
         _揭示物品预制体 = Engine.Resources.Template("预制体/揭示物品");
     }
 
@@ -36,25 +40,24 @@ public partial class 盲袋
     private void 揭示(List<物品> items)
     {
         揭示卡?.Destroy();
-        var card = _揭示预制体.Instantiate(_揭示层);
+        // One item in the middle of the screen; several at the edge, where their toasts leave room.
+        var card = (items.Count == 1 ? _揭示预制体 : _多件揭示预制体).Instantiate(_揭示层);
         int best = 0;
         foreach (var r in items) best = Math.Max(best, r.阶级);
         var 边框 = card.RequireComponent<Image>();
         边框.Border = Theme.Tier(best);
         边框.Shadow = best >= 7;
         card.Require("标题").RequireComponent<Label>().Text = items.Count == 1 ? "打开后获得" : string.Format("{0}个修为盲袋", items.Count);
-        var 名称 = card.Require("名称");
         var 列表 = card.Require("列表");
         if (items.Count == 1)
         {
-            var l = 名称.RequireComponent<Label>();
+            var l = card.Require("名称").RequireComponent<Label>();
             l.Text = items[0].名称;
             l.Color = Theme.Tier(items[0].阶级);
             列表.SetActive(false);
         }
         else
         {
-            名称.SetActive(false);
             foreach (var r in items)
             {
                 var l = _揭示物品预制体.Instantiate(列表).RequireComponent<Label>();
@@ -64,12 +67,12 @@ public partial class 盲袋
         }
         _揭示卡 = card;
         商铺音效.进账();
-        StartRoutine(收起揭示(card));
+        StartRoutine(收起揭示(card, items.Count == 1 ? 揭示时长 : 多件揭示时长));
     }
 
-    private IEnumerator 收起揭示(SceneObject card)
+    private IEnumerator 收起揭示(SceneObject card, Wait 时长)
     {
-        yield return 揭示时长;
+        yield return 时长;
         card.Destroy();
     }
 }

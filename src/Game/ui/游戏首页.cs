@@ -196,6 +196,8 @@ public class 游戏首页 : 脚本父类
         w.pm?.初始化页面();
         w.dj?.初始化页面();
         t.Scene.FindScript<账本>()?.关闭账本();
+        w.md?.关闭盲袋();
+        t.Scene.FindScript<宗门市场>()?.关闭宗门市场();
         w.gbgg?.开启广告提示.SetActive(false);
         阳寿已尽面板.SetActive(false);
         通关面板.SetActive(false);
