@@ -124,6 +124,21 @@ public class 首页Tests : IDisposable
         Assert.Contains("p=android", url);
         Assert.Contains("jump_from=webapi", url);
         Assert.EndsWith("k=", url);
+        Assert.Empty(_game.Toasts());
+        Assert.Null(_game.Clipboard.Text);
+    }
+
+    [Theory]
+    [InlineData(false, 游戏首页.链接已复制)]
+    [InlineData(true, 游戏首页.链接未复制)]
+    public void A_group_link_no_program_opens_is_said_and_put_on_the_clipboard(bool 剪贴板坏, string 提示)
+    {
+        _game.StartPlaying();
+        _game.Urls.Fails = true;
+        _game.Clipboard.Refuses = 剪贴板坏;
+        D.Click("游戏首页/地图/居所/按钮/加群");
+        Assert.Equal(new[] { 提示 }, _game.Toasts());
+        Assert.Equal(剪贴板坏 ? null : Assert.Single(_game.Urls.Opened), _game.Clipboard.Text);
     }
 
     [Fact]

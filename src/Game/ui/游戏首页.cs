@@ -179,12 +179,21 @@ public class 游戏首页 : 脚本父类
 
     public void gxsy() => dl<wj>.a.yxz = true;
 
-    /// <summary>Opens the players' group through the desktop's link opener; a failure does nothing.</summary>
+    /// <summary>
+    /// Opens the players' group through the desktop's link opener. The link is the messenger's own
+    /// scheme, which a desktop often has no program for: then the player is told, and the link is
+    /// put on the clipboard to paste where they can use it.
+    /// </summary>
     public void 一键加群()
     {
         var link = Engine.Settings.GetOr(加群链接设置, "");
-        if (link.Length > 0) Engine.Urls.Open(link);
+        if (link.Length == 0) { dl<wj>.a.ts.ts(无群链接); return; }
+        Engine.Urls.Open(link, () => dl<wj>.a.ts.ts(Engine.Clipboard.SetText(link) ? 链接已复制 : 链接未复制));
     }
+
+    public const string 无群链接 = "暂无道友群的链接";
+    public const string 链接已复制 = "没有程序能打开道友群的链接，链接已复制到剪贴板";
+    public const string 链接未复制 = "没有程序能打开道友群的链接，剪贴板也无法写入";
 
     /// <summary>Closes every page and panel, before a save is loaded or a new game made.</summary>
     public void 初始化游戏页面状态()
