@@ -142,6 +142,7 @@ public class 家 : 脚本父类
         {
             升级纳戒进度文本.Text = string.Format("还需{0}次", p.Get(偏好.升级纳戒所需次数));
         }
+        w.gbgg?.更新纳戒按钮();
     }
 
     /// <summary>One ring-upgrade step, the reward of a ring-upgrade advert.</summary>
