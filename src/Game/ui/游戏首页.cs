@@ -151,6 +151,11 @@ public class 游戏首页 : 脚本父类
         阳寿已尽面板.SetActive(false);
     }
 
+    public const string 删档确认 = "轮回重修将删除存档，此生的修为、灵石与宝物尽归于无，无法挽回。";
+
+    /// <summary>The restart buttons: the save is deleted only once the player confirms.</summary>
+    public void 确认删档重开() => t.Scene.FindScript<确认框>().询问(删档确认, "轮回重修", 删档重开);
+
     public void 删档重开()
     {
         cd.s();
