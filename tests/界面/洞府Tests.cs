@@ -175,6 +175,18 @@ public class 洞府Tests : IDisposable
         Assert.True(D.Shown("通关"));
         Assert.Same(last, P.jj);
         Assert.Equal((0, 0), (P.修为, P.渡劫把握));
+
+        // A moment of ceremony: the way on appears only once the title has grown and the life is told.
+        Assert.False(D.Shown("通关/面板/继续"));
+        D.Back();
+        Assert.True(D.Shown("通关"));
+        D.Run(1f);
+        Assert.StartsWith(last.境界名称 + " · 享年", D.Text("通关/面板/生平"));
+        Assert.True(_game.Scene.Require("通关/光环").Rect.Computed.W > 600);
+        D.Run(1f);
+        D.Click("通关/面板/继续");
+        Assert.False(D.Shown("通关"));
+        Assert.True(W.yxz);
         Assert.True(W.yxz);
     }
 

@@ -141,7 +141,11 @@ public class 游戏首页 : 脚本父类
         背景音响.Play();
     }
 
-    public void 通关() => 通关面板.SetActive(true);
+    public void 通关()
+    {
+        通关面板.SetActive(true);
+        通关面板.GetComponent<通关仪式>()?.开始(dl<wj>.a.dw);
+    }
 
     public void 增寿十年()
     {
