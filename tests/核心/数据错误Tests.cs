@@ -170,6 +170,10 @@ public class 数据错误Tests : IDisposable
             "素材/背景.png：图片缺失或无法读取。" + 数据错误.补救,
         }, game.W.sy.数据错误信息.Split('\n').Order());
         Assert.True(game.Driver.Shown("数据错误"));
+        // Nothing of the game shows beside the panel: only the front page and the introduction under its veil.
+        game.Driver.Step();
+        var shown = game.Scene.Roots.Where(r => r.ActiveSelf && r.Rect.Computed.W > 0 && r.Rect.Computed.H > 0 && r.Name != "单例对象").Select(r => r.Name);
+        Assert.Equal("游戏首页 游戏介绍页面 音效 数据错误 提示", string.Join(" ", shown));
         Assert.False(Xianpai.Platform.Engine.QuitRequested);
         game.Driver.Click("数据错误/面板/退出");
         Assert.True(Xianpai.Platform.Engine.QuitRequested);

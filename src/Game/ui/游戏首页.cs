@@ -48,6 +48,19 @@ public class 游戏首页 : 脚本父类
         偏好.写入首次();
     }
 
+    /// <summary>
+    /// Once every page exists: with a data error the game never starts, so no page reset will hide
+    /// the pages the layout leaves shown; hide them here, so only the error panel and the
+    /// introduction under its veil are seen.
+    /// </summary>
+    protected override void Start()
+    {
+        if (数据错误信息 == null) return;
+        var w = dl<wj>.a;
+        w.j?.g.SetActive(false);
+        w.bb?.g.SetActive(false);
+    }
+
     private void 显示数据错误(List<string> 问题)
     {
         数据错误信息 = string.Join("\n", 问题);
