@@ -12,8 +12,19 @@ public class 数据错误Tests : IDisposable
     private readonly string _root = TempFolder.Create();
     public void Dispose() => TempFolder.Delete(_root);
 
-    /// <summary>The real resources with one file edited; each edit must change the file.</summary>
+    /// <summary>The real resources with one file edited (a second call edits a second file); each edit must change the file.</summary>
     private string Resources(string 文件, Func<string, string> 改)
+    {
+        if (!Directory.Exists(Path.Combine(_root, "xml"))) 复制资源();
+        var file = Path.Combine(_root, 文件);
+        var before = File.Exists(file) ? File.ReadAllText(file) : null;
+        var after = 改(before);
+        Assert.NotEqual(before, after);
+        if (after == null) File.Delete(file); else File.WriteAllText(file, after);
+        return _root;
+    }
+
+    private void 复制资源()
     {
         foreach (var entry in Directory.EnumerateFileSystemEntries(GameFixture.Resources))
         {
@@ -30,12 +41,6 @@ public class 数据错误Tests : IDisposable
                 if (Directory.Exists(entry)) Directory.CreateSymbolicLink(target, entry);
                 else File.Copy(entry, target);
             }
-        var file = Path.Combine(_root, 文件);
-        var before = File.Exists(file) ? File.ReadAllText(file) : null;
-        var after = 改(before);
-        Assert.NotEqual(before, after);
-        if (after == null) File.Delete(file); else File.WriteAllText(file, after);
-        return _root;
     }
 
     private static Func<string, string> 换(string from, string to) => s =>
@@ -103,6 +108,17 @@ public class 数据错误Tests : IDisposable
         var line = Assert.Single(错误行(Resources("xml/修炼阶段.xml", 换("<数据>", "<数据><"))));
         Assert.StartsWith("xml/修炼阶段.xml 第2行：XML 格式有误", line);
         Assert.Single(Regex.Matches(line, "[0-9]+"));
+    }
+
+    [Fact]
+    public void A_fault_in_one_file_does_not_hide_the_faults_of_the_others()
+    {
+        Resources("xml/物品.xml", 换(灵丹, 灵丹.Replace("80-120", "120-80")));
+        var root = Resources("xml/修炼阶段.xml", 换(凡人, 凡人.Replace("渡劫上限=\"10\"", "渡劫上限=\"0\"")));
+        var lines = 错误行(root);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("xml/物品.xml", lines[0]);
+        Assert.StartsWith("xml/修炼阶段.xml", lines[1]);
     }
 
     [Fact]

@@ -32,13 +32,15 @@ public class 游戏首页 : 脚本父类
         背景音响 = Owner.RequireComponent<AudioSource>();
         默认音效 = Engine.Resources.Audio("素材/主界面");
         战斗音效 = Engine.Resources.Audio("素材/战斗");
+        // Each file is read on its own, so a fault in one does not hide the faults of the others;
+        // what the rules need of the data is checked once all three have been read.
         var 问题 = new List<string>();
-        try
+        foreach (var 读 in new Action[] { 境界生成规则, 全部物品词典, 读取坏人配音 })
         {
-            dqsj();
-            问题.AddRange(数据检查.缺少的内容(dl<wj>.a));
+            try { 读(); }
+            catch (数据错误 e) { 问题.Add(e.Message); }
         }
-        catch (数据错误 e) { 问题.Add(e.Message); }
+        if (问题.Count == 0) 问题.AddRange(数据检查.缺少的内容(dl<wj>.a));
         foreach (var file in Engine.Resources.MissingMedia)
             问题.Add(数据错误.Line(file, 0, null, file.EndsWith(".png") ? "图片缺失或无法读取" : "声音缺失或无法读取"));
         // Without its data the game cannot start: say what is wrong and offer a way out.
