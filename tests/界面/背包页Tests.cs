@@ -135,6 +135,21 @@ public class 背包页Tests : IDisposable
     }
 
     [Fact]
+    public void Names_wear_their_tier_colour_and_the_top_tiers_are_not_the_interface_gold()
+    {
+        var top = W.物品大全.Values.First(i => i.阶级 == 11 && i.类型 != 20);
+        W.进入背包(名("3-1"));
+        W.进入背包(top.名称);
+        W.bb.dk(0);
+        D.Step();
+        Assert.Equal(Theme.Tier(1), 行(0).Require("物品名称").GetComponent<Label>().Color);
+        var c = 行(1).Require("物品名称").GetComponent<Label>().Color;
+        Assert.Equal(Theme.Tier(11), c);
+        foreach (var other in new[] { Theme.Gold, new Color(0xF2, 0xC9, 0x4C), Theme.Tier(10), Theme.Tier(9) })
+            Assert.True(Math.Abs(c.R - other.R) + Math.Abs(c.G - other.G) + Math.Abs(c.B - other.B) > 80, $"{c} reads like {other}");
+    }
+
+    [Fact]
     public void In_battle_only_battle_items_are_listed_each_with_a_button()
     {
         放入("1-1", 1);
