@@ -106,7 +106,10 @@ public class 文字宽度Tests : IDisposable
 
         W.dw.修为 = W.dw.jj.修为上限;
         W.j.hj();
+        _game.Random.Float(1f);   // a failure: the outcome names all the cultivation lost
         W.j.突破();
+        _game.Driver.Run(0.5f);
+        Assert.StartsWith("突破失败", W.j.突破结果);
         bad.AddRange(溢出的());
 
         W.sy.删档重开();
