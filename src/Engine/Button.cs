@@ -31,6 +31,9 @@ public sealed class Button : Component
         _snapshotStale = true;
     }
 
+    /// <summary>How many handlers a click runs (a control with none does nothing).</summary>
+    public int ListenerCount => _handlers.Count;
+
     public void RemoveAllListeners()
     {
         _handlers.Clear();

@@ -8,6 +8,7 @@ public sealed class EngineOptions
     public int? Seed { get; set; }
     public IRandomSource Random { get; set; }
     public IUrlOpener Urls { get; set; }
+    public IClipboard Clipboard { get; set; }
     public IClock Clock { get; set; }
     /// <summary>The advert SDK; when null, MakeAds builds one from the settings.</summary>
     public IRewardedVideoSdk Ads { get; set; }
@@ -22,7 +23,7 @@ public sealed class EngineOptions
 
 /// <summary>
 /// The engine services the game talks to: resources, preferences, data folder, random source,
-/// clock, link opener, advert SDK, and the live scene. Everything runs on the main thread.
+/// clock, link opener, clipboard, advert SDK, and the live scene. Everything runs on the main thread.
 /// </summary>
 public static class Engine
 {
@@ -32,6 +33,7 @@ public static class Engine
     public static IClock Clock { get; set; }
     public static string DataPath { get; private set; }
     public static IUrlOpener Urls { get; private set; }
+    public static IClipboard Clipboard { get; private set; }
     public static IRewardedVideoSdk Ads { get; private set; }
     public static Settings Settings { get; private set; }
     public static Scene Scene { get; private set; }
@@ -49,6 +51,7 @@ public static class Engine
         Random = options.Random ?? new SystemRandomSource(options.Seed);
         Clock = options.Clock ?? new SystemClock();
         Urls = options.Urls ?? new DesktopUrlOpener();
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
         var name = options.SettingsName;
         Settings = name != null && Resources.Exists(name, ".txt")
             ? Settings.Parse(File.ReadAllText(Resources.FileFor(name, ".txt")), name + ".txt")

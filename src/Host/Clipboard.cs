@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Xianpai.Desktop;
 
 /// <summary>
-/// Reads the system clipboard through SDL, which the window library already ships and loads (the
+/// Reads and writes the system clipboard through SDL, which the window library already ships and loads (the
 /// framework itself offers no clipboard).
 /// </summary>
 internal static class Clipboard
@@ -16,6 +16,9 @@ internal static class Clipboard
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_free(IntPtr memory);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_SetClipboardText(byte[] utf8);
 
     /// <summary>Points "SDL2" at the library file the framework package carries for this system.</summary>
     public static void RegisterResolver()
@@ -48,6 +51,20 @@ internal static class Clipboard
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Puts the text on the clipboard; false when SDL refuses or cannot be reached.</summary>
+    public static bool SetText(string text)
+    {
+        try
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes((text ?? "") + "\0");
+            return SDL_SetClipboardText(bytes) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
         }
     }
 }

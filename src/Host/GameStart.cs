@@ -28,6 +28,7 @@ internal sealed class GameStart
                 ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
                 DataDir = options.DataDir,
                 Seed = options.Seed,
+                Clipboard = new SdlClipboard(),
             });
             PictureLoader.DecodeScene(scene);
             var glyphs = GlyphPlan.Collect(scene, Engine.Resources, dl<wj>.a);

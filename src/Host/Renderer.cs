@@ -60,6 +60,18 @@ internal sealed class Renderer : IDisposable
                 case DrawKind.PopClip: PopClip(); break;
             }
         }
+        EndBatch();
+    }
+
+    /// <summary>
+    /// Ends the batch after forgetting which texture the device holds. A glyph rasterised while
+    /// the batch was being filled uploads to the font atlas, and that upload rebinds the atlas
+    /// behind the device's back; without this the next draw would skip binding the shape texture
+    /// and every panel until the next texture change would sample the wrong texture.
+    /// </summary>
+    private void EndBatch()
+    {
+        _device.Textures[0] = null;
         _batch.End();
     }
 
@@ -76,7 +88,7 @@ internal sealed class Renderer : IDisposable
         var rect = new Rectangle((int)x0, (int)y0, Math.Max(0, (int)(x1 - x0)), Math.Max(0, (int)(y1 - y0)));
         rect = Rectangle.Intersect(rect, _clipDepth > 0 ? _clips[_clipDepth - 1] : new Rectangle(0, 0, _view.Width, _view.Height));
         _clips[_clipDepth++] = rect;
-        _batch.End();
+        EndBatch();
         _device.ScissorRectangle = rect;
         Begin(true);
     }
@@ -86,7 +98,7 @@ internal sealed class Renderer : IDisposable
         if (_clipOverflow > 0) { _clipOverflow--; return; }
         if (_clipDepth == 0) return;
         _clipDepth--;
-        _batch.End();
+        EndBatch();
         if (_clipDepth > 0) _device.ScissorRectangle = _clips[_clipDepth - 1];
         Begin(_clipDepth > 0);
     }

@@ -14,7 +14,7 @@ public sealed class GameFixture : IDisposable
     {
         DataDir = dataDir ?? TempFolder.Create();
         _ownsData = dataDir == null;
-        var options = new EngineOptions { ResourceRoot = Resources, DataDir = DataDir, Random = Random, Urls = Urls, Clock = Clock };
+        var options = new EngineOptions { ResourceRoot = Resources, DataDir = DataDir, Random = Random, Urls = Urls, Clipboard = Clipboard, Clock = Clock };
         configure?.Invoke(options);
         Scene = 游戏启动.Start(options, adverts);
         Driver = new HeadlessDriver(Scene);
@@ -24,10 +24,24 @@ public sealed class GameFixture : IDisposable
     public string DataDir { get; }
     public ScriptedRandom Random { get; } = new();
     public RecordingUrlOpener Urls { get; } = new();
+    public MemoryClipboard Clipboard { get; } = new();
     public Scene Scene { get; }
     public HeadlessDriver Driver { get; }
     public FollowingClock Clock { get; } = new();
     public wj W => dl<wj>.a;
+
+    /// <summary>The texts of the toasts on screen, oldest first.</summary>
+    public List<string> Toasts()
+    {
+        var page = Scene.Require("提示");
+        var texts = new List<string>();
+        for (int i = 0; i < page.ChildCount; i++)
+        {
+            var t = page.GetChild(i);
+            if (!t.IsDestroyed) texts.Add(t.Require("Text").RequireComponent<Label>().Text);
+        }
+        return texts;
+    }
 
     /// <summary>Closes the introduction page as the player does, and lets one frame run.</summary>
     public GameFixture StartPlaying()

@@ -113,6 +113,7 @@ public class 商铺流程Tests : 商铺夹具
         D.Step();
         Assert.True(D.Shown("年岁已高"));
         D.Click("年岁已高/面板/重新开始");
+        D.Click("确认/面板/确定");
         D.Step();
         Assert.False(D.Shown("宗门市场"));
         // The introduction is on top again, and its close control takes the click.

@@ -46,7 +46,7 @@ public class 未知物品Tests : IDisposable
         Assert.Equal(3, 列表.ChildCount);
         var row = 列表.GetChild(1);
         Assert.Equal(未知, 文本(row, "物品名称"));
-        Assert.Equal("3", 文本(row, "物品数量"));
+        Assert.Equal("×3", 文本(row, "物品数量"));
         Assert.Equal("未知物品", 文本(row, "操作按钮/无法使用"));
         Assert.True(row.Require("操作按钮/无法使用").ActiveSelf);
         Assert.False(row.Require("操作按钮/黄色按钮").ActiveSelf);

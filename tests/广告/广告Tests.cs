@@ -54,6 +54,7 @@ public class 广告Tests : IDisposable
         Assert.False(D.Shown("广告"));
         回调();
         Assert.Equal(new[] { "started", "ended", "reward", "closed:True" }, listener.Calls.Where(c => c != "loaded"));
+        Assert.DoesNotContain(广告监听.未看完, 提示());
     }
 
     [Fact]
@@ -66,6 +67,7 @@ public class 广告Tests : IDisposable
         回调();
         Assert.Equal(3000, W.dw.灵石);
         Assert.False(File.Exists(存档));
+        Assert.Equal(new[] { 广告监听.未看完 }, 提示());
     }
 
     [Theory]
@@ -111,9 +113,22 @@ public class 广告Tests : IDisposable
     public void The_ring_advert_refines_and_at_the_top_only_says_so()
     {
         W.j.hj();
+        Assert.True(D.Shown("家/Panel/升级纳戒/看广告"));
         W.gg.播放广告(2);
         W.gg.发放奖励();
         Assert.Equal(11, W.dw.储物.阶级);
+
+        // At the top ring the dwelling offers no refining advert, from the refresh that finds it there.
+        W.dw.储物 = W.物品大全.Values.First(i => i.类型 == 20 && i.阶级 == 12);
+        W.j.更新升级纳戒进度();
+        Assert.Equal(-1, Engine.Prefs.Get(偏好.升级纳戒所需次数));
+        Assert.False(D.Shown("家/Panel/升级纳戒/看广告"));
+        W.gbgg.更新广告按钮状态();
+        Assert.False(D.Shown("家/Panel/升级纳戒/看广告"));
+        // A new game starts the ring path again, and the advert is back when the dwelling opens.
+        W.csh();
+        W.j.hj();
+        Assert.True(D.Shown("家/Panel/升级纳戒/看广告"));
 
         Engine.Prefs.Set(偏好.升级纳戒所需次数, -1);
         var ring = W.dw.储物;

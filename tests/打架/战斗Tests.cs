@@ -259,6 +259,8 @@ public class 战斗Tests : 打架测试
         开战(敌攻: 600, 敌防: 1000, 敌血: 1000, 我血: 500);
         D.Click(攻击按钮);
         D.Click(结果 + "/Panel/删档重开");
+        Assert.True(File.Exists(存档));
+        D.Click("确认/面板/确定");
         Assert.False(File.Exists(存档));
         Assert.True(D.Shown("游戏介绍页面"));
         D.Click("游戏介绍页面/面板/关闭");

@@ -12,8 +12,19 @@ public class 数据错误Tests : IDisposable
     private readonly string _root = TempFolder.Create();
     public void Dispose() => TempFolder.Delete(_root);
 
-    /// <summary>The real resources with one file edited; each edit must change the file.</summary>
+    /// <summary>The real resources with one file edited (a second call edits a second file); each edit must change the file.</summary>
     private string Resources(string 文件, Func<string, string> 改)
+    {
+        if (!Directory.Exists(Path.Combine(_root, "xml"))) 复制资源();
+        var file = Path.Combine(_root, 文件);
+        var before = File.Exists(file) ? File.ReadAllText(file) : null;
+        var after = 改(before);
+        Assert.NotEqual(before, after);
+        if (after == null) File.Delete(file); else File.WriteAllText(file, after);
+        return _root;
+    }
+
+    private void 复制资源()
     {
         foreach (var entry in Directory.EnumerateFileSystemEntries(GameFixture.Resources))
         {
@@ -30,12 +41,6 @@ public class 数据错误Tests : IDisposable
                 if (Directory.Exists(entry)) Directory.CreateSymbolicLink(target, entry);
                 else File.Copy(entry, target);
             }
-        var file = Path.Combine(_root, 文件);
-        var before = File.Exists(file) ? File.ReadAllText(file) : null;
-        var after = 改(before);
-        Assert.NotEqual(before, after);
-        if (after == null) File.Delete(file); else File.WriteAllText(file, after);
-        return _root;
     }
 
     private static Func<string, string> 换(string from, string to) => s =>
@@ -106,6 +111,17 @@ public class 数据错误Tests : IDisposable
     }
 
     [Fact]
+    public void A_fault_in_one_file_does_not_hide_the_faults_of_the_others()
+    {
+        Resources("xml/物品.xml", 换(灵丹, 灵丹.Replace("80-120", "120-80")));
+        var root = Resources("xml/修炼阶段.xml", 换(凡人, 凡人.Replace("渡劫上限=\"10\"", "渡劫上限=\"0\"")));
+        var lines = 错误行(root);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("xml/物品.xml", lines[0]);
+        Assert.StartsWith("xml/修炼阶段.xml", lines[1]);
+    }
+
+    [Fact]
     public void A_missing_data_file_says_so()
     {
         var line = Assert.Single(错误行(Resources("xml/配音.xml", _ => null)));
@@ -170,6 +186,12 @@ public class 数据错误Tests : IDisposable
             "素材/背景.png：图片缺失或无法读取。" + 数据错误.补救,
         }, game.W.sy.数据错误信息.Split('\n').Order());
         Assert.True(game.Driver.Shown("数据错误"));
+        // Nothing of the game shows beside the panel: only the front page and the introduction under its veil.
+        game.Driver.Step();
+        // (The reveal cards' layer is always there but draws nothing while it holds no card.)
+        var shown = game.Scene.Roots.Where(r => r.ActiveSelf && r.Rect.Computed.W > 0 && r.Rect.Computed.H > 0 && r.Name != "单例对象"
+            && (r.Name != "盲袋揭示" || r.ChildCount > 0)).Select(r => r.Name);
+        Assert.Equal("游戏首页 游戏介绍页面 音效 数据错误 提示", string.Join(" ", shown));
         Assert.False(Xianpai.Platform.Engine.QuitRequested);
         game.Driver.Click("数据错误/面板/退出");
         Assert.True(Xianpai.Platform.Engine.QuitRequested);

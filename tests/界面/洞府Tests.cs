@@ -82,16 +82,83 @@ public class 洞府Tests : IDisposable
         var realm = P.jj;
         _game.Random.Float(0.0001f);
         D.Click("家/属性背景/修为背景/修为/突破");
+        D.Click("确认/面板/确定");
         Assert.Same(realm, P.jj);
         Assert.Equal((0, 0), (P.修为, P.渡劫把握));
+        Assert.Equal($"突破失败，失去修为{realm.修为上限 + 5}", W.j.突破结果);
 
         P.修为 = P.jj.修为上限;
         P.渡劫把握 = P.jj.渡劫把握上限 / 2;
         D.Step();
         _game.Random.Float(0.51f);
         D.Click("家/属性背景/修为背景/修为/突破");
+        D.Click("确认/面板/确定");
         Assert.Same(realm, P.jj);
         Assert.Equal(P.jj.渡劫把握上限 / 2, P.渡劫把握);
+    }
+
+    [Theory]
+    [InlineData(0, 1000, "0")]
+    [InlineData(25, 100, "3")]
+    [InlineData(96, 100, "9.6")]
+    [InlineData(999, 1000, "9.9")]
+    public void Short_of_full_odds_the_breakthrough_asks_first_and_a_refusal_changes_nothing(int 值, int 上限, string 成)
+    {
+        打开洞府();
+        P.jj.渡劫把握上限 = 上限;
+        P.渡劫把握 = 值;
+        P.修为 = P.jj.修为上限;
+        D.Step();
+        D.Click("家/属性背景/修为背景/修为/突破");
+        Assert.True(D.Shown("确认"));
+        Assert.Equal($"渡劫把握{成}成，失败将失去全部修为", D.Text("确认/面板/说明"));
+        Assert.Equal(P.jj.修为上限, P.修为);
+
+        // Esc and the second button both leave everything as it was.
+        D.Back();
+        Assert.False(D.Shown("确认"));
+        D.Click("家/属性背景/修为背景/修为/突破");
+        D.Click("确认/面板/取消");
+        Assert.Equal((P.jj.修为上限, 值), (P.修为, P.渡劫把握));
+        Assert.True(D.Shown("家/属性背景/修为背景/修为/突破"));
+        Assert.Null(W.j.突破结果);
+    }
+
+    [Fact]
+    public void A_success_shows_the_new_realm_for_a_moment_and_takes_no_click()
+    {
+        打开洞府();
+        P.修为 = P.jj.修为上限;
+        P.渡劫把握 = P.jj.渡劫把握上限;
+        D.Step();
+        _game.Random.Float(1f);
+        D.Click("家/属性背景/修为背景/修为/突破");
+        Assert.False(D.Shown("确认"));
+        Assert.Equal($"突破成功，晋入{P.jj.境界名称}", W.j.突破结果);
+        var 结果 = _game.Scene.Require("家/突破结果/Text").GetComponent<Label>();
+        float 初 = 结果.FontSize;
+        D.Run(0.5f);
+        Assert.True(结果.FontSize > 初);
+        // The controls under it still answer.
+        var c = _game.Scene.Require("家/突破结果").Rect.Computed.Centre;
+        Assert.DoesNotContain("突破结果", _game.Scene.HitTest(c.X, c.Y)?.Path ?? "");
+        D.Run(3f);
+        Assert.Null(W.j.突破结果);
+    }
+
+    [Fact]
+    public void The_cultivation_bar_and_the_age_bar_line_up()
+    {
+        打开洞府();
+        D.Step();
+        var 年龄 = _game.Scene.Require("家/属性背景/属性/年龄/进度").Rect.Computed;
+        var 修为 = _game.Scene.Require("家/属性背景/修为背景/修为/进度").Rect.Computed;
+        Assert.Equal((年龄.X, 年龄.W, 年龄.H), (修为.X, 修为.W, 修为.H));
+        // The breakthrough button, when shown, sits clear of the bar.
+        P.修为 = P.jj.修为上限;
+        D.Step(frames: 2);
+        var 按钮 = _game.Scene.Require("家/属性背景/修为背景/修为/突破").Rect.Computed;
+        Assert.True(按钮.Y + 按钮.H <= 修为.Y);
     }
 
     [Fact]
@@ -108,6 +175,18 @@ public class 洞府Tests : IDisposable
         Assert.True(D.Shown("通关"));
         Assert.Same(last, P.jj);
         Assert.Equal((0, 0), (P.修为, P.渡劫把握));
+
+        // A moment of ceremony: the way on appears only once the title has grown and the life is told.
+        Assert.False(D.Shown("通关/面板/继续"));
+        D.Back();
+        Assert.True(D.Shown("通关"));
+        D.Run(1f);
+        Assert.StartsWith(last.境界名称 + " · 享年", D.Text("通关/面板/生平"));
+        Assert.True(_game.Scene.Require("通关/光环").Rect.Computed.W > 600);
+        D.Run(1f);
+        D.Click("通关/面板/继续");
+        Assert.False(D.Shown("通关"));
+        Assert.True(W.yxz);
         Assert.True(W.yxz);
     }
 

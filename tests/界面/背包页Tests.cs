@@ -33,7 +33,7 @@ public class 背包页Tests : IDisposable
         Assert.Equal(4, 列表.ChildCount);
         Assert.Equal(new[] { 名("1-2"), 名("3-1"), 名("4-1"), 名("12-1") },
             Enumerable.Range(0, 4).Select(i => 行(i).Require("物品名称").GetComponent<Label>().Text));
-        Assert.Equal("2", 行(1).Require("物品数量").GetComponent<Label>().Text);
+        Assert.Equal("×2", 行(1).Require("物品数量").GetComponent<Label>().Text);
         Assert.True(行(1).Require("操作按钮/黄色按钮").ActiveSelf);
         Assert.False(行(1).Require("操作按钮/无法使用").ActiveSelf);
         Assert.False(行(3).Require("操作按钮/黄色按钮").ActiveSelf);
@@ -41,35 +41,112 @@ public class 背包页Tests : IDisposable
         Assert.Equal($"{W.dw.储物.名称} 4/{W.dw.储物.格子容量}", D.Text("背包/Text"));
     }
 
+    /// <summary>Presses and releases at a point of the canvas, with a frame between clicks, as a quick player does.</summary>
+    private void 点按(Vec2 at)
+    {
+        _game.Scene.QueueInput(new InputEvent(InputKind.PointerDown, at.X, at.Y));
+        _game.Scene.QueueInput(new InputEvent(InputKind.PointerUp, at.X, at.Y));
+        D.Step();
+    }
+
+    private string 数量(int i) => 行(i).Require("物品数量").GetComponent<Label>().Text;
+
     [Fact]
-    public void Taking_pills_raises_cultivation_and_odds_hides_a_used_up_row_and_saves()
+    public void Taking_pills_raises_cultivation_and_odds_counts_each_use_and_saves()
     {
         var 灵丹 = W.物品词典["3-1"];
         var 突破丹 = W.物品词典["4-1"];
-        放入("3-1", 2);
+        放入("3-1", 13);
         放入("4-1", 1);
         D.Click("游戏首页/地图/居所/按钮/洞府");
         D.Step();
         Assert.False(D.Shown("背包/空空如也"));
+        Assert.Equal(new[] { "×13", "×1" }, new[] { 数量(0), 数量(1) });
+        Assert.Equal("修为 +" + 灵丹.增加修为, 行(0).Require("效果").GetComponent<Label>().Text);
 
-        D.Click("背包/物品栏/Viewport/Content/背包物品/操作按钮/黄色按钮");
-        Assert.Equal(灵丹.增加修为, W.dw.修为);
-        Assert.Equal(1, W.背包[灵丹.名称]);
-        Assert.True(行(0).ActiveSelf);
-        Assert.Equal("2", 行(0).Require("物品数量").GetComponent<Label>().Text);
+        for (int n = 12; n >= 11; n--)
+        {
+            D.Click("背包/物品栏/Viewport/Content/背包物品/操作按钮/黄色按钮");
+            Assert.Equal(n, W.背包[灵丹.名称]);
+            Assert.Equal($"×{n}", 数量(0));
+        }
+        Assert.Equal(2 * 灵丹.增加修为, W.dw.修为);
         Assert.True(File.Exists(Path.Combine(_game.DataDir, "kobet.txt")));
 
-        D.Click("背包/物品栏/Viewport/Content/背包物品/操作按钮/黄色按钮");
-        Assert.Equal(2 * 灵丹.增加修为, W.dw.修为);
-        Assert.False(W.背包.ContainsKey(灵丹.名称));
-        Assert.False(行(0).ActiveSelf);
-        D.Step();
-
-        // The breakthrough pill's row moved up into the first place.
         D.Click("背包/物品栏/Viewport/Content/#1/操作按钮/黄色按钮");
         Assert.Equal(突破丹.增加突破值, W.dw.渡劫把握);
-        Assert.Empty(W.背包);
-        Assert.True(D.Shown("背包/空空如也"));
+        Assert.Single(W.背包);
+        // The used-up row keeps its place, says so and offers nothing more.
+        Assert.True(行(1).ActiveSelf);
+        Assert.Equal("×0", 数量(1));
+        Assert.False(行(1).Require("操作按钮/黄色按钮").ActiveSelf);
+        Assert.Equal(背包.已用完, 行(1).Require("操作按钮/无法使用").GetComponent<Label>().Text);
+        // Reopening lists only what is left.
+        W.bb.dk(0);
+        D.Step();
+        Assert.Equal(1, 列表.ChildCount);
+    }
+
+    [Fact]
+    public void A_used_up_row_does_not_let_the_next_row_slide_under_a_quick_second_click()
+    {
+        var 灵丹 = W.物品词典["3-1"];
+        var 二品 = W.物品词典["3-2"];
+        放入("3-1", 1);
+        放入("3-2", 5);
+        D.Click("游戏首页/地图/居所/按钮/洞府");
+        D.Step();
+        var 按钮 = 行(0).Require("操作按钮/黄色按钮");
+        var at = 按钮.Rect.Computed.Centre;
+        点按(at);
+        Assert.False(W.背包.ContainsKey(灵丹.名称));
+        // The second click of a double click lands where the first did: it takes nothing.
+        点按(at);
+        点按(at);
+        Assert.Equal(5, W.背包[二品.名称]);
+        Assert.Equal(灵丹.增加修为, W.dw.修为);
+        Assert.Equal("×5", 数量(1));
+    }
+
+    [Fact]
+    public void A_long_list_shows_a_bar_that_follows_the_scroll_and_a_short_one_shows_none()
+    {
+        放入("3-1", 1);
+        W.bb.dk(0);
+        D.Step(frames: 2);
+        Assert.False(D.Shown("背包/滚动条"));
+
+        for (int t = 1; t <= 10; t++) 放入($"1-{t}", 1);
+        W.bb.dk(0);
+        D.Step(frames: 2);
+        Assert.True(D.Shown("背包/滚动条"));
+        var 滑块 = _game.Scene.Require("背包/滚动条/滑块");
+        var 轨道 = _game.Scene.Require("背包/滚动条").Rect.Computed;
+        var 起 = 滑块.Rect.Computed;
+        Assert.Equal(轨道.Y, 起.Y, 1);
+        Assert.InRange(起.H, 轨道.H * 0.2f, 轨道.H * 0.9f);
+
+        var 列表视图 = _game.Scene.Require("背包/物品栏").GetComponent<ScrollView>();
+        列表视图.Offset = 列表视图.MaxOffset;
+        D.Step(frames: 2);
+        var 止 = 滑块.Rect.Computed;
+        Assert.Equal(轨道.Y + 轨道.H, 止.Y + 止.H, 1);
+        Assert.Equal(起.H, 止.H, 1);
+    }
+
+    [Fact]
+    public void Names_wear_their_tier_colour_and_the_top_tiers_are_not_the_interface_gold()
+    {
+        var top = W.物品大全.Values.First(i => i.阶级 == 11 && i.类型 != 20);
+        W.进入背包(名("3-1"));
+        W.进入背包(top.名称);
+        W.bb.dk(0);
+        D.Step();
+        Assert.Equal(Theme.Tier(1), 行(0).Require("物品名称").GetComponent<Label>().Color);
+        var c = 行(1).Require("物品名称").GetComponent<Label>().Color;
+        Assert.Equal(Theme.Tier(11), c);
+        foreach (var other in new[] { Theme.Gold, new Color(0xF2, 0xC9, 0x4C), Theme.Tier(10), Theme.Tier(9) })
+            Assert.True(Math.Abs(c.R - other.R) + Math.Abs(c.G - other.G) + Math.Abs(c.B - other.B) > 80, $"{c} reads like {other}");
     }
 
     [Fact]

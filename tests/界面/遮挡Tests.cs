@@ -43,3 +43,38 @@ public class 遮挡Tests : IDisposable
         Assert.False(notice.ActiveSelf);
     }
 }
+
+/// <summary>No control that does nothing: every button a player can see has a handler, page by page.</summary>
+public class 按钮Tests : IDisposable
+{
+    private readonly GameFixture _game = new GameFixture().StartPlaying();
+    public void Dispose() => _game.Dispose();
+
+    private List<string> 无用的()
+    {
+        var idle = new List<string>();
+        void Walk(SceneObject o)
+        {
+            if (!o.ActiveSelf) return;
+            if (o.GetComponent<Button>() is { } b && b.ListenerCount == 0) idle.Add(o.Path);
+            for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i));
+        }
+        foreach (var root in _game.Scene.Roots) Walk(root);
+        return idle;
+    }
+
+    [Fact]
+    public void Every_shown_button_does_something_on_each_page()
+    {
+        var w = _game.W;
+        var idle = 无用的();
+        foreach (var open in new Action[] { w.j.hj, w.md.打开盲袋, w.dj.遇到敌人, w.bj.翻看笔记 })
+        {
+            w.sy.初始化游戏页面状态();
+            open();
+            _game.Driver.Step();
+            idle.AddRange(无用的());
+        }
+        Assert.True(idle.Count == 0, string.Join("\n", idle));
+    }
+}

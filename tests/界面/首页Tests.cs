@@ -88,6 +88,21 @@ public class 首页Tests : IDisposable
         Assert.Equal("灵石：5", D.Text("游戏首页/灵石背景/Text"));
     }
 
+    [Theory]
+    [InlineData("年岁已高/面板/重新开始")]
+    [InlineData("战斗结果面板/战斗结果背景/Panel/删档重开")]
+    public void Every_restart_button_is_the_cinnabar_one_and_asks_first(string 路径)
+    {
+        _game.StartPlaying();
+        cd.c();
+        var button = _game.Scene.Require(路径);
+        Assert.Equal(Theme.Primary, button.GetComponent<Button>().Colors);
+        for (var o = button; o != null; o = o.Parent) o.SetActive(true);
+        D.Click(路径);
+        Assert.True(D.Shown("确认"));
+        Assert.True(File.Exists(Path.Combine(_game.DataDir, "kobet.txt")));
+    }
+
     [Fact]
     public void Delete_and_restart_makes_a_new_game_at_the_next_start_and_keeps_the_advert_counter()
     {
@@ -100,6 +115,12 @@ public class 首页Tests : IDisposable
         Engine.Prefs.Set(偏好.quom, 0);
 
         D.Click("年岁已高/面板/重新开始");
+        Assert.Equal(游戏首页.删档确认, D.Text("确认/面板/说明"));
+        D.Click("确认/面板/取消");
+        Assert.True(File.Exists(Path.Combine(_game.DataDir, "kobet.txt")));
+        Assert.True(D.Shown("年岁已高"));
+        D.Click("年岁已高/面板/重新开始");
+        D.Click("确认/面板/确定");
         Assert.False(File.Exists(Path.Combine(_game.DataDir, "kobet.txt")));
         Assert.True(D.Shown("游戏介绍页面"));
         Assert.False(D.Shown("年岁已高"));
@@ -124,6 +145,21 @@ public class 首页Tests : IDisposable
         Assert.Contains("p=android", url);
         Assert.Contains("jump_from=webapi", url);
         Assert.EndsWith("k=", url);
+        Assert.Empty(_game.Toasts());
+        Assert.Null(_game.Clipboard.Text);
+    }
+
+    [Theory]
+    [InlineData(false, 游戏首页.链接已复制)]
+    [InlineData(true, 游戏首页.链接未复制)]
+    public void A_group_link_no_program_opens_is_said_and_put_on_the_clipboard(bool 剪贴板坏, string 提示)
+    {
+        _game.StartPlaying();
+        _game.Urls.Fails = true;
+        _game.Clipboard.Refuses = 剪贴板坏;
+        D.Click("游戏首页/地图/居所/按钮/加群");
+        Assert.Equal(new[] { 提示 }, _game.Toasts());
+        Assert.Equal(剪贴板坏 ? null : Assert.Single(_game.Urls.Opened), _game.Clipboard.Text);
     }
 
     [Fact]

@@ -125,6 +125,7 @@ public class 账本页Tests : IDisposable
             again.W.dw.年龄 = again.W.dw.jj.年龄上限;
             again.Driver.Step();
             again.Driver.Click("年岁已高/面板/重新开始");
+            again.Driver.Click("确认/面板/确定");
             again.StartPlaying();
 
             Assert.Equal(1, 更新);

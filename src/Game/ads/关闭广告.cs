@@ -57,7 +57,12 @@ public class 关闭广告 : Script
             关闭广告按钮.AddListener(() => 开启广告提示.SetActive(true));
         }
         foreach (var b in _广告按钮) b.Owner.SetActive(on);
+        更新纳戒按钮();
     }
+
+    /// <summary>The ring advert is offered only while there is a next ring to refine (the counter is not −1).</summary>
+    public void 更新纳戒按钮() =>
+        升级纳戒.Owner.SetActive(Engine.Prefs.Get(偏好.广告隐藏) != 0 && Engine.Prefs.Get(偏好.升级纳戒所需次数) != -1);
 
     public void 开启广告()
     {

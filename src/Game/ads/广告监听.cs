@@ -13,7 +13,14 @@ public class 广告监听 : IRewardedVideoListener
     public void OnVideoStarted(string placement, string info) { }
     public void OnVideoEnded(string placement, string info) { }
     public void OnVideoFailed(string placement, string code, string message) { }
-    public void OnVideoClosed(string placement, bool rewarded, string info) { }
+    /// <summary>Closed before the end: nothing is granted, and the player is told so.</summary>
+    public void OnVideoClosed(string placement, bool rewarded, string info)
+    {
+        if (rewarded) return;
+        gg.Owner?.Scene?.Post(() => dl<wj>.a.ts?.ts(未看完));
+    }
+
+    public const string 未看完 = "广告没有看完，未获得奖励";
     public void OnVideoClicked(string placement, string info) { }
 
     public void OnReward(string placement, string info)

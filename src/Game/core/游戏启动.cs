@@ -22,6 +22,8 @@ public static class 游戏启动
         b.Script(() => new 关闭广告());
         b.Script(() => new 广告面板());
         b.Script(() => new 状态栏());
+        b.Script(() => new 确认框());
+        b.Script(() => new 通关仪式());
         foreach (var (名, 值) in 奖励类型.全部) b.Name(名, 值);
         return b;
     }

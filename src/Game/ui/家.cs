@@ -17,6 +17,13 @@ public class 家 : 脚本父类
     private bool _有显示;
     private SceneObject _修为条, _年龄条;
 
+    // The outcome of the last attempt, over the attributes for a few seconds: gold and growing
+    // for a new realm, cinnabar for the cultivation lost.
+    private Label _结果;
+    private float _结果已过 = -1f;
+    private const float 结果时长 = 3f, 结果放大 = 0.35f, 结果淡出 = 0.6f, 结果字号 = 44f;
+    private static readonly Color 成功色 = new(0xF2, 0xC9, 0x4C), 失败色 = new(0xE0, 0x5A, 0x50);
+
     protected override bool HasUpdate => true;
 
     protected override void 创建()
@@ -32,7 +39,9 @@ public class 家 : 脚本父类
         for (int i = 0; i < 3; i++) 文本数组[5 + i] = 修为容器.GetChild(i).RequireComponent<Label>();
         _修为条 = t.Find("属性背景/修为背景/修为/进度/填充");
         _年龄条 = t.Find("属性背景/属性/年龄/进度/填充");
-        突破按钮.AddListener(突破);
+        突破按钮.AddListener(点击突破);
+        _结果 = 文本("突破结果/Text");
+        _结果.Owner.Parent.SetActive(false);
         dl<wj>.a.j = this;
         g.SetActive(false);
     }
@@ -40,6 +49,7 @@ public class 家 : 脚本父类
     public override void Update(float dt)
     {
         var w = dl<wj>.a;
+        if (_结果已过 >= 0) 更新结果(dt);
         if (!w.yxz) return;
         更新玩家属性文本();
         if (w.dw.修为 >= w.dw.jj.修为上限 && !突破按钮.Owner.ActiveSelf)
@@ -89,12 +99,35 @@ public class 家 : 脚本父类
         填充.Rect.AnchorMax = new Vec2(x, 1);
     }
 
+    public const string 突破确认 = "渡劫把握{0}成，失败将失去全部修为";
+
+    /// <summary>
+    /// The breakthrough button. Short of full odds a failure is possible and costs all the
+    /// cultivation, so the player is asked first; the attempt itself is unchanged.
+    /// </summary>
+    public void 点击突破()
+    {
+        float p = dl<wj>.a.dw.把握;
+        if (p >= 10f) { 突破(); return; }
+        t.Scene.FindScript<确认框>().询问(string.Format(突破确认, 把握文字(p)), "渡劫", 突破);
+    }
+
+    /// <summary>The odds as the question gives them: as the attribute label rounds them, but never 10 while a failure is possible.</summary>
+    public static string 把握文字(float p)
+    {
+        int n = 四舍五入(p);
+        if (n < 10 || p >= 10f) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A tenth less a hair of float error: 9.6 is stored as 9.5999…
+        return (Math.Floor(p * 10.0 + 1e-4) / 10.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>One breakthrough attempt: success with chance 把握 / 10.</summary>
     public void 突破()
     {
         var w = dl<wj>.a;
         var d = w.dw;
         float p = d.把握;
+        int 修为 = d.修为;
         float u = dll<ff>.a.sjs(0f, 1f);
         if (u <= p / 10f)
         {
@@ -103,15 +136,50 @@ public class 家 : 脚本父类
             {
                 d.jj = new 境界(w.境界生成规则[d.jj.索引 + 1]);
                 更新玩家属性文本();
+                显示结果(string.Format("突破成功，晋入{0}", d.jj.境界名称), 成功色);
             }
             else
             {
                 w.sy.通关();
             }
         }
+        else
+        {
+            显示结果(string.Format("突破失败，失去修为{0}", 修为), 失败色);
+        }
         d.修为 = 0;
         突破按钮.Owner.SetActive(false);
     }
+
+    private void 显示结果(string text, Color color)
+    {
+        _结果.Text = text;
+        _结果.Color = color;
+        _结果.FontSize = 结果字号 * 0.6f;
+        _结果已过 = 0;
+        _结果.Owner.Parent.SetActive(true);
+    }
+
+    /// <summary>The outcome grows in, holds, and fades; on frame time, so tests step it exactly.</summary>
+    private void 更新结果(float dt)
+    {
+        _结果已过 += dt;
+        if (_结果已过 >= 结果时长)
+        {
+            _结果已过 = -1f;
+            _结果.Owner.Parent.SetActive(false);
+            return;
+        }
+        float k = MathF.Min(1f, _结果已过 / 结果放大);
+        float 字号 = 结果字号 * (0.6f + 0.4f * (1f - (1f - k) * (1f - k)));
+        if (_结果.FontSize != 字号) _结果.FontSize = 字号;
+        float 淡 = MathF.Min(1f, (结果时长 - _结果已过) / 结果淡出);
+        var c = _结果.Color.WithAlpha(淡);
+        if (!c.Equals(_结果.Color)) _结果.Color = c;
+    }
+
+    /// <summary>The outcome on screen, or null when none shows.</summary>
+    public string 突破结果 => _结果.Owner.Parent.ActiveSelf ? _结果.Text : null;
 
     /// <summary>Opens the dwelling, with the inventory beside it.</summary>
     public void hj()
@@ -142,6 +210,7 @@ public class 家 : 脚本父类
         {
             升级纳戒进度文本.Text = string.Format("还需{0}次", p.Get(偏好.升级纳戒所需次数));
         }
+        w.gbgg?.更新纳戒按钮();
     }
 
     /// <summary>One ring-upgrade step, the reward of a ring-upgrade advert.</summary>

@@ -32,13 +32,15 @@ public class 游戏首页 : 脚本父类
         背景音响 = Owner.RequireComponent<AudioSource>();
         默认音效 = Engine.Resources.Audio("素材/主界面");
         战斗音效 = Engine.Resources.Audio("素材/战斗");
+        // Each file is read on its own, so a fault in one does not hide the faults of the others;
+        // what the rules need of the data is checked once all three have been read.
         var 问题 = new List<string>();
-        try
+        foreach (var 读 in new Action[] { 境界生成规则, 全部物品词典, 读取坏人配音 })
         {
-            dqsj();
-            问题.AddRange(数据检查.缺少的内容(dl<wj>.a));
+            try { 读(); }
+            catch (数据错误 e) { 问题.Add(e.Message); }
         }
-        catch (数据错误 e) { 问题.Add(e.Message); }
+        if (问题.Count == 0) 问题.AddRange(数据检查.缺少的内容(dl<wj>.a));
         foreach (var file in Engine.Resources.MissingMedia)
             问题.Add(数据错误.Line(file, 0, null, file.EndsWith(".png") ? "图片缺失或无法读取" : "声音缺失或无法读取"));
         // Without its data the game cannot start: say what is wrong and offer a way out.
@@ -46,6 +48,19 @@ public class 游戏首页 : 脚本父类
         dl<wj>.a.sy = this;
         切换音效(0);
         偏好.写入首次();
+    }
+
+    /// <summary>
+    /// Once every page exists: with a data error the game never starts, so no page reset will hide
+    /// the pages the layout leaves shown; hide them here, so only the error panel and the
+    /// introduction under its veil are seen.
+    /// </summary>
+    protected override void Start()
+    {
+        if (数据错误信息 == null) return;
+        var w = dl<wj>.a;
+        w.j?.g.SetActive(false);
+        w.bb?.g.SetActive(false);
     }
 
     private void 显示数据错误(List<string> 问题)
@@ -141,7 +156,11 @@ public class 游戏首页 : 脚本父类
         背景音响.Play();
     }
 
-    public void 通关() => 通关面板.SetActive(true);
+    public void 通关()
+    {
+        通关面板.SetActive(true);
+        通关面板.GetComponent<通关仪式>()?.开始(dl<wj>.a.dw);
+    }
 
     public void 增寿十年()
     {
@@ -150,6 +169,11 @@ public class 游戏首页 : 脚本父类
         w.yxz = true;
         阳寿已尽面板.SetActive(false);
     }
+
+    public const string 删档确认 = "轮回重修将删除存档，此生的修为、灵石与宝物尽归于无，无法挽回。";
+
+    /// <summary>The restart buttons: the save is deleted only once the player confirms.</summary>
+    public void 确认删档重开() => t.Scene.FindScript<确认框>().询问(删档确认, "轮回重修", 删档重开);
 
     public void 删档重开()
     {
@@ -179,12 +203,21 @@ public class 游戏首页 : 脚本父类
 
     public void gxsy() => dl<wj>.a.yxz = true;
 
-    /// <summary>Opens the players' group through the desktop's link opener; a failure does nothing.</summary>
+    /// <summary>
+    /// Opens the players' group through the desktop's link opener. The link is the messenger's own
+    /// scheme, which a desktop often has no program for: then the player is told, and the link is
+    /// put on the clipboard to paste where they can use it.
+    /// </summary>
     public void 一键加群()
     {
         var link = Engine.Settings.GetOr(加群链接设置, "");
-        if (link.Length > 0) Engine.Urls.Open(link);
+        if (link.Length == 0) { dl<wj>.a.ts.ts(无群链接); return; }
+        Engine.Urls.Open(link, () => dl<wj>.a.ts.ts(Engine.Clipboard.SetText(link) ? 链接已复制 : 链接未复制));
     }
+
+    public const string 无群链接 = "暂无道友群的链接";
+    public const string 链接已复制 = "没有程序能打开道友群的链接，链接已复制到剪贴板";
+    public const string 链接未复制 = "没有程序能打开道友群的链接，剪贴板也无法写入";
 
     /// <summary>Closes every page and panel, before a save is loaded or a new game made.</summary>
     public void 初始化游戏页面状态()

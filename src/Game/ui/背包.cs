@@ -2,8 +2,9 @@ using Xianpai.Platform;
 
 /// <summary>
 /// The inventory page. Mode 0 (beside the dwelling) lists everything and lets pills be taken;
-/// mode 1 (in battle) lists only battle items. A use does not rebuild the list: counts stay as
-/// they were built until the page is opened again.
+/// mode 1 (in battle) lists only battle items. A use does not rebuild the list, but the row's
+/// count follows each use; a row used up stays in its place, marked so, until the page opens
+/// again, so the row below never slides under a pointer that is still clicking.
 /// </summary>
 public class 背包 : 脚本父类
 {
@@ -14,6 +15,9 @@ public class 背包 : 脚本父类
     // Shown when the list has no row to show, so an empty ring does not look like a broken page.
     private SceneObject _空提示;
     private int _显示行数;
+    private ScrollView _列表;
+    private SceneObject _滚动条, _滑块;
+    private float _滑块上 = -1, _滑块下 = -1;
     private 物品 _标题戒指;
     private int _标题数量 = -1, _标题容量 = -1;
 
@@ -26,6 +30,9 @@ public class 背包 : 脚本父类
         背包物品容器 = t.Require("物品栏/Viewport/Content");
         背包物品预制体 = Engine.Resources.Template("预制体/背包物品");
         _空提示 = t.Find("空空如也");
+        _列表 = t.Require("物品栏").RequireComponent<ScrollView>();
+        _滚动条 = t.Find("滚动条");
+        _滑块 = _滚动条?.Require("滑块");
         dl<wj>.a.bb = this;
     }
 
@@ -33,6 +40,7 @@ public class 背包 : 脚本父类
     {
         var w = dl<wj>.a;
         if (!w.yxz) return;
+        更新滚动条();
         var ring = w.dw.储物;
         int n = w.背包.Count;
         if (ring == _标题戒指 && n == _标题数量 && ring.格子容量 == _标题容量) return;
@@ -45,15 +53,28 @@ public class 背包 : 脚本父类
     {
         g.SetActive(true);
         dll<ff>.a.ql(背包物品容器);
+        _列表.Offset = 0;
         _显示行数 = 0;
         if (v == 1 || v == 0) 更新背包物品列表(v);
         _空提示?.SetActive(_显示行数 == 0);
     }
 
-    private void 行已用完(SceneObject row)
+    /// <summary>
+    /// The bar beside a list longer than its window: the thumb's share of the track is the share
+    /// of the list in view, and it moves as the list scrolls. Touched only when it moves.
+    /// </summary>
+    private void 更新滚动条()
     {
-        row.SetActive(false);
-        if (--_显示行数 == 0) _空提示?.SetActive(true);
+        if (_滚动条 == null) return;
+        float 内容 = _列表.Content.Rect.Computed.H, 窗口 = _列表.Viewport.Rect.Computed.H;
+        bool 需要 = 内容 > 窗口 + 0.5f && 窗口 > 0;
+        if (_滚动条.ActiveSelf != 需要) _滚动条.SetActive(需要);
+        if (!需要) return;
+        float 上 = _列表.Offset / 内容, 下 = MathF.Min(1f, (_列表.Offset + 窗口) / 内容);
+        if (上 == _滑块上 && 下 == _滑块下) return;
+        _滑块上 = 上; _滑块下 = 下;
+        _滑块.Rect.AnchorMin = new Vec2(0, 上);
+        _滑块.Rect.AnchorMax = new Vec2(1, 下);
     }
 
     public void gb() => g.SetActive(false);
@@ -73,10 +94,12 @@ public class 背包 : 脚本父类
             var 名 = row.Require("物品名称").RequireComponent<Label>();
             名.Text = wp.名称;
             名.Color = Theme.Tier(wp.阶级);
-            row.Require("物品数量").RequireComponent<Label>().Text = 数量.ToString();
+            var 数量文本 = row.Require("物品数量").RequireComponent<Label>();
+            数量文本.Text = 数量标签(数量);
+            row.Require("效果").RequireComponent<Label>().Text = 物品效果.文本(wp);
             var 说明 = row.Require("操作按钮/无法使用");
             var 按钮 = row.Require("操作按钮/黄色按钮");
-            var 行 = new 背包行(this, wp, row);
+            var 行 = new 背包行(wp, 名, 数量文本, 说明, 按钮);
             _显示行数++;
             if (v == 0)
             {
@@ -106,36 +129,63 @@ public class 背包 : 脚本父类
         var 名 = row.Require("物品名称").RequireComponent<Label>();
         名.Text = 名称;
         名.Color = Theme.Disabled;
-        row.Require("物品数量").RequireComponent<Label>().Text = 数量.ToString();
+        row.Require("物品数量").RequireComponent<Label>().Text = 数量标签(数量);
         row.Require("操作按钮/无法使用").RequireComponent<Label>().Text = 未知物品说明;
         row.Require("操作按钮/黄色按钮").SetActive(false);
         _显示行数++;
     }
 
     private const string 未知物品说明 = "未知物品";
+    public const string 已用完 = "已用完";
 
-    /// <summary>A row remembers the catalogue item it shows and its own object.</summary>
+    /// <summary>The count as the row shows it: "×13".</summary>
+    public static string 数量标签(int 数量) => "×" + 数量.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A row remembers the catalogue item it shows and its own widgets. After a use its count
+    /// shows what is left; at none it keeps its place, greyed, with no button.
+    /// </summary>
     private sealed class 背包行
     {
-        private readonly 背包 _page;
         private readonly 物品 _wp;
-        private readonly SceneObject _row;
+        private readonly SceneObject _说明, _按钮;
+        private readonly Label _名, _数量;
 
-        public 背包行(背包 page, 物品 wp, SceneObject row) { _page = page; _wp = wp; _row = row; }
+        public 背包行(物品 wp, Label 名, Label 数量, SceneObject 说明, SceneObject 按钮)
+        {
+            _wp = wp; _名 = 名; _数量 = 数量; _说明 = 说明; _按钮 = 按钮;
+        }
+
+        private void 用后()
+        {
+            var w = dl<wj>.a;
+            if (w.背包.TryGetValue(_wp.名称, out var n))
+            {
+                _数量.Text = 数量标签(n);
+                return;
+            }
+            _数量.Text = 数量标签(0);
+            _名.Color = Theme.Disabled;
+            _按钮.SetActive(false);
+            _说明.RequireComponent<Label>().Text = 已用完;
+            _说明.SetActive(true);
+        }
 
         public void 战斗外使用()
         {
             var w = dl<wj>.a;
+            if (!w.背包.ContainsKey(_wp.名称)) return;
             w.消耗物品(_wp.名称);
             if (_wp.类型 == 物品类型.突破丹) w.dw.渡劫把握 += _wp.增加突破值;
             if (_wp.类型 == 物品类型.灵丹) w.dw.修为 += _wp.增加修为;
-            if (!w.背包.ContainsKey(_wp.名称)) _page.行已用完(_row);
+            用后();
             cd.c();
         }
 
         public void 战斗中使用()
         {
             var w = dl<wj>.a;
+            if (!w.背包.ContainsKey(_wp.名称)) return;
             w.消耗物品(_wp.名称);
             var (kind, amount) = _wp.类型 switch
             {
@@ -146,7 +196,7 @@ public class 背包 : 脚本父类
                 _ => (4, _wp.血量),
             };
             w.dj.使用背包道具(kind, amount);
-            if (!w.背包.ContainsKey(_wp.名称)) _page.行已用完(_row);
+            用后();
             cd.c();
         }
     }
