@@ -17,11 +17,13 @@ internal sealed class FrameStats
     private bool _inFrame;
     private long _start, _bytes, _ticks, _threadCpuStart, _threadCpu;
 
-    public FrameStats(int frames) { _frames = frames; }
+    private readonly bool _toasts;
+
+    public FrameStats(int frames, bool toasts = true) { _frames = frames; _toasts = toasts; }
 
     public void BeginFrame(int framesDrawn, Xianpai.Platform.Scene scene)
     {
-        if (framesDrawn == WarmupFrames)
+        if (framesDrawn == WarmupFrames && _toasts)
         {
             var toasts = dl<wj>.a.ts;
             toasts?.ts("灵石+10000");
@@ -51,8 +53,9 @@ internal sealed class FrameStats
         double frameUs = _ticks * 1_000_000.0 / Stopwatch.Frequency / _measured;
         // Name, main-thread CPU µs, wall µs (with the software GL's present), bytes per frame.
         return string.Format(CultureInfo.InvariantCulture,
-            "window frame with toasts\t{0:0.0}\t{1:0.0}\t{2:0.0}",
-            _threadCpu / 1000.0 / _measured, frameUs, (double)_bytes / _measured);
+            "{3}\t{0:0.0}\t{1:0.0}\t{2:0.0}",
+            _threadCpu / 1000.0 / _measured, frameUs, (double)_bytes / _measured,
+            _toasts ? "window frame with toasts" : "window frame");
     }
 }
 

@@ -77,6 +77,9 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         return a;
     }
 
+    /// <summary>When set, every line drawn is also written here (font pixels, position, text), for the benchmark's floor.</summary>
+    internal TextWriter Record;
+
     public void Draw(SpriteBatch batch, in DrawCommand cmd, in CanvasView view)
     {
         var label = cmd.Label;
@@ -109,6 +112,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
             ref var line = ref layout[i];
             if (line.Length == 0) continue;
             LinePosition(layout, i, label, cmd.Rect, view, out var x, out var y);
+            Record?.WriteLine(FormattableString.Invariant($"{px}\t{x}\t{y}\t{text.Substring(line.Start, line.Length)}"));
             font.DrawText(batch, new StringSegment(text, line.Start, line.Length), new Vector2(x, y), xc,
                 0f, Vector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
         }
