@@ -38,7 +38,7 @@ sealed class FloorGame : Game
     private Matrix _matrix = Matrix.Identity;
     private Vector2 _scale = Vector2.One;
     private int _drawn, _measured;
-    private long _due, _idleStart, _idleCpu, _cpu, _ticks, _bytes, _t0, _c0;
+    private long _due, _idleStart, _idleCpu, _cpu, _ticks, _bytes, _t0, _c0, _p0;
     private int _idleFrames;
     private readonly long _begun = Stopwatch.GetTimestamp();
 
@@ -93,6 +93,7 @@ sealed class FloorGame : Game
         if (_idleSeconds > 0) Pace();
         if (_frames > 0 && _drawn >= WarmupFrames)
         {
+            if (_drawn == WarmupFrames) _p0 = ProcessCpu();
             _t0 = Stopwatch.GetTimestamp();
             _c0 = ThreadCpu();
             _bytes -= GC.GetAllocatedBytesForCurrentThread();
@@ -134,8 +135,9 @@ sealed class FloorGame : Game
             _cpu += ThreadCpu() - _c0;
             _bytes += GC.GetAllocatedBytesForCurrentThread();
             if (++_measured < _frames) return;
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "floor frame\t{0:0.0}\t{1:0.0}\t{2:0.0}",
-                _cpu / 1000.0 / _measured, _ticks * 1e6 / Stopwatch.Frequency / _measured, (double)_bytes / _measured));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "floor frame\t{0:0.0}\t{1:0.0}\t{2:0.0}\t{3:0.0}",
+                _cpu / 1000.0 / _measured, _ticks * 1e6 / Stopwatch.Frequency / _measured, (double)_bytes / _measured,
+                (ProcessCpu() - _p0) / 1000.0 / _measured));
             Exit();
             return;
         }

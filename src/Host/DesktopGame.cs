@@ -37,6 +37,10 @@ internal sealed class DesktopGame : Game
     private FrameStats _stats;
     private IdleProbe _idle;
     private int _updates;
+    private int _nextClick, _clickAt = -1;
+    private string _opening;
+    private long _openStart, _openCpu;
+    private int _openMissed;
     private FramePacer _pacer;
     private readonly DrawGate _gate = new();
     private bool _caretShown;
@@ -104,6 +108,7 @@ internal sealed class DesktopGame : Game
     /// <summary>The --click buttons, one a frame from the third, through the same hit-testing as the pointer.</summary>
     private void ScriptedClick()
     {
+        if (_options.OpenProbe) { ProbedClick(); return; }
         // Counted in frame steps, not frames drawn: a still window draws nothing between clicks.
         int i = _updates - 2;
         if (_clicker == null || i < 0 || i >= _options.Clicks.Count) return;
@@ -111,6 +116,30 @@ internal sealed class DesktopGame : Game
         catch (Exception e) when (e is ClickRefusedException or KeyNotFoundException)
         {
             Console.Error.WriteLine($"--click {_options.Clicks[i]}: {e.Message}");
+            ExitCode = 1;
+            Exit();
+        }
+    }
+
+    /// <summary>
+    /// The --open-probe clicks: the first once the glyphs of every page are made (as when a player
+    /// has read the introduction), then one every 20 frames; each click's frame is timed to its present.
+    /// </summary>
+    private void ProbedClick()
+    {
+        if (_clicker == null || _text.Warming || _updates < 60) return;
+        if (_clickAt < 0) _clickAt = _updates;
+        if (_updates != _clickAt) return;
+        if (_nextClick >= _options.Clicks.Count) { Exit(); return; }
+        _opening = _options.Clicks[_nextClick++];
+        _clickAt = _updates + 20;
+        _openMissed = _text.GlyphSources.Missed;
+        _openCpu = ThreadCpu.Nanoseconds();
+        _openStart = Stopwatch.GetTimestamp();
+        try { _clicker.Click(_opening); }
+        catch (Exception e) when (e is ClickRefusedException or KeyNotFoundException)
+        {
+            Console.Error.WriteLine($"--click {_opening}: {e.Message}");
             ExitCode = 1;
             Exit();
         }
@@ -183,6 +212,14 @@ internal sealed class DesktopGame : Game
             Console.Out.WriteLine(_stats.Report());
             if (_options.DrawTexts != null) WriteDrawnTexts(_options.DrawTexts);
             Exit();
+        }
+        if (_opening != null)
+        {
+            // The frame of the click, from the click to the present; glyphs the warm-up had not made.
+            Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "open\t{0}\t{1:0.00}\t{2:0.00}\t{3}", _opening,
+                Stopwatch.GetElapsedTime(_openStart).TotalMilliseconds, (ThreadCpu.Nanoseconds() - _openCpu) / 1e6,
+                _text.GlyphSources.Missed - _openMissed));
+            _opening = null;
         }
         if (_options.StartupProbe && _framesDrawn == 1)
         {

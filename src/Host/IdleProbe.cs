@@ -52,7 +52,7 @@ internal sealed class IdleProbe
     [DllImport("libc.so.6")] private static extern int getrusage(int who, out RUsage usage);
 
     /// <summary>User and system time of every thread of this process.</summary>
-    private static long ProcessCpuNanoseconds()
+    internal static long ProcessCpuNanoseconds()
     {
         const int Self = 0;
         if (getrusage(Self, out var u) != 0) return 0;
