@@ -84,8 +84,11 @@ internal sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _text = new TextRenderer(_font.Result);
-        _renderer = new Renderer(GraphicsDevice, _text);
+        // Panel shapes and glyphs share the first atlas texture: switching textures would end the batch.
+        var atlas = new Texture2D(GraphicsDevice, TextRenderer.AtlasSize, TextRenderer.AtlasSize, false, SurfaceFormat.Color);
+        var shapes = new ShapeAtlas(GraphicsDevice, atlas, out var shapeSpace);
+        _text = new TextRenderer(_font.Result, atlas, shapeSpace);
+        _renderer = new Renderer(GraphicsDevice, _text, shapes);
         var start = _start.GetAwaiter().GetResult();
         if (start.Error != null)
         {

@@ -25,11 +25,11 @@ internal sealed class Renderer : IDisposable
     private int _clipDepth, _clipOverflow;
     private CanvasView _view;
 
-    public Renderer(GraphicsDevice device, TextRenderer text)
+    public Renderer(GraphicsDevice device, TextRenderer text, ShapeAtlas shapes = null)
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        _shapes = new ShapeAtlas(device);
+        _shapes = shapes ?? new ShapeAtlas(device);
         _text = text;
     }
 
@@ -38,6 +38,10 @@ internal sealed class Renderer : IDisposable
     public void Render(DrawList list, in CanvasView view, float time)
     {
         _view = view;
+        // The clip of the last frame's scroll list must not reach this frame's clear (a cleared
+        // scissor is part of the device's state, not of the batch that set it).
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.ScissorRectangle = new Rectangle(0, 0, view.Width, view.Height);
         _device.Clear(Colors.Letterbox);
         _clipDepth = 0; _clipOverflow = 0;
         _composeBudget = ComposeBudget;

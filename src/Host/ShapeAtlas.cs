@@ -27,6 +27,10 @@ internal readonly struct Slice
 internal sealed class ShapeAtlas : IDisposable
 {
     private const int PageSize = 512;
+    /// <summary>The corner of a shared texture the shapes take (the glyphs take the rest).</summary>
+    private const int SharedWidth = 1024, SharedHeight = 512;
+    private int _pageWidth = PageSize, _pageHeight = PageSize;
+    private readonly Texture2D _shared;
     private const int Pad = 1;
     private const int MaxCorner = 200;
 
@@ -37,10 +41,25 @@ internal sealed class ShapeAtlas : IDisposable
     private int _shelfX, _shelfY, _shelfHeight;
     private Color[] _scratch = new Color[64 * 64];
 
-    public ShapeAtlas(GraphicsDevice device)
+    public ShapeAtlas(GraphicsDevice device) : this(device, null, out _) { }
+
+    /// <summary>
+    /// Shapes in the top-left corner of <paramref name="shared"/> (given back as <paramref name="used"/>)
+    /// while they fit there, then in pages of their own.
+    /// </summary>
+    public ShapeAtlas(GraphicsDevice device, Texture2D shared, out Rectangle used)
     {
         _device = device;
-        NewPage();
+        _shared = shared;
+        used = shared == null ? Rectangle.Empty : new Rectangle(0, 0, SharedWidth, SharedHeight);
+        if (shared != null)
+        {
+            _page = shared;
+            _pageWidth = SharedWidth;
+            _pageHeight = SharedHeight;
+            _page.SetData(0, used, new Color[SharedWidth * SharedHeight], 0, SharedWidth * SharedHeight);
+        }
+        else NewPage();
         // A small white block for plain rectangles; its centre texel is sampled, so filtering never reaches the edge.
         Reserve(4, 4, out var x, out var y);
         Fill(4, 4, Color.White);
@@ -215,8 +234,8 @@ internal sealed class ShapeAtlas : IDisposable
 
     private void Reserve(int w, int h, out int x, out int y)
     {
-        if (_shelfX + w + Pad > PageSize) { _shelfY += _shelfHeight + Pad; _shelfX = 0; _shelfHeight = 0; }
-        if (_shelfY + h + Pad > PageSize) NewPage();
+        if (_shelfX + w + Pad > _pageWidth) { _shelfY += _shelfHeight + Pad; _shelfX = 0; _shelfHeight = 0; }
+        if (_shelfY + h + Pad > _pageHeight) NewPage();
         x = _shelfX + Pad; y = _shelfY + Pad;
         _shelfX += w + Pad;
         _shelfHeight = Math.Max(_shelfHeight, h + Pad);
@@ -225,6 +244,7 @@ internal sealed class ShapeAtlas : IDisposable
     private void NewPage()
     {
         // Cleared to transparent, so the padding between shapes never bleeds colour.
+        _pageWidth = _pageHeight = PageSize;
         _page = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
         _page.SetData(new Color[PageSize * PageSize]);
         _pages.Add(_page);

@@ -37,13 +37,22 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     private int _blinkVersion, _blinkCaret;
     private float _blinkStart;
 
-    public TextRenderer(FontData font)
+    /// <summary>The glyph atlas's size; the first atlas may be a texture the panel shapes share.</summary>
+    public const int AtlasSize = 2048;
+
+    /// <param name="shared">
+    /// A texture of <see cref="AtlasSize"/> whose <paramref name="used"/> corner holds other shapes:
+    /// glyphs go in the rest, so panels and text draw from one texture in one batch.
+    /// </param>
+    public TextRenderer(FontData font, Texture2D shared = null, Rectangle used = default)
     {
         _system = new FontSystem(new FontSystemSettings
         {
             // Chinese pages use many glyphs: a large atlas keeps them on one texture, so a frame batches well.
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            TextureWidth = AtlasSize,
+            TextureHeight = AtlasSize,
+            ExistingTexture = shared,
+            ExistingTextureUsedSpace = used,
             PremultiplyAlpha = true,
             FontLoader = _bitmaps = new GlyphBitmaps(FontSystemDefaults.FontLoader ?? new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpSettings())),
         });
