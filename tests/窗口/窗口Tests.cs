@@ -66,6 +66,21 @@ public class 窗口Tests : IDisposable
     }
 
     [Fact]
+    public void A_page_with_a_scroll_list_is_drawn_whole_frame_after_frame()
+    {
+        // Forty frames in, the list's clip of the frame before once kept this frame's clear and
+        // panels off everything outside the list.
+        var shot = Path.Combine(_dir, "dwelling.png");
+        var (code, output) = Run("--screenshot", shot, "--frames", "40", "--data-dir", Path.Combine(_dir, "data"),
+            "--click", "游戏介绍页面/面板/关闭", "--click", "游戏首页/地图/居所/按钮/洞府");
+        Assert.True(code == 0, $"exit {code}: {output}");
+        var png = PngReader.Read(shot);
+        // The dwelling's own panel on the left, outside the ring's list.
+        Assert.True(png.Share(0.12, 0.30, 0.45, 0.65, (29, 40, 45), 8) > 0.5, "the dwelling's panel is not drawn");
+        Assert.True(png.Share(0.12, 0.30, 0.45, 0.65, (0x15, 0x17, 0x1A), 4) < 0.1, "only the letterbox colour outside the list");
+    }
+
+    [Fact]
     public void A_player_clicks_through_the_window_into_the_dwelling_and_out_and_the_game_is_saved()
     {
         // Where the three buttons are on a 1280×720 window, from the real layout.
