@@ -10,6 +10,8 @@ public class 后台存档Tests : IDisposable
     private readonly GameFixture _game;
     /// <summary>Holds the writer thread before each file until the test lets it go.</summary>
     private readonly SemaphoreSlim _放行 = new(0);
+    /// <summary>Released each time the writer thread reaches a file.</summary>
+    private readonly SemaphoreSlim _到了 = new(0);
     private bool _拦住;
 
     public 后台存档Tests()
@@ -17,7 +19,11 @@ public class 后台存档Tests : IDisposable
         _game = new GameFixture(_dir);
         _game.StartPlaying();
         Engine.Writes.InBackground = true;
-        Engine.Writes.BeforeWrite = _ => { if (_拦住) _放行.Wait(TimeSpan.FromSeconds(10)); };
+        Engine.Writes.BeforeWrite = _ =>
+        {
+            _到了.Release();
+            if (_拦住) _放行.Wait(TimeSpan.FromSeconds(10));
+        };
     }
 
     public void Dispose()
@@ -71,7 +77,8 @@ public class 后台存档Tests : IDisposable
     public void Saves_are_written_in_order_and_a_newer_one_takes_the_place_of_one_still_waiting()
     {
         _拦住 = true;
-        存(1);                          // being written, held by the writer
+        存(1);
+        Assert.True(_到了.Wait(TimeSpan.FromSeconds(10)));   // 1 is being written, held by the writer
         存(2);                          // waits
         存(3);                          // takes the place of 2
         Assert.True(Engine.Writes.Busy);
