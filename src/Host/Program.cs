@@ -19,6 +19,8 @@ internal static class Program
         // Finding the font, building the scene and compiling the text code overlap with the window being set up.
         // Saves are written on a writer thread: the frame that saves only makes the bytes.
         Engine.Writes.InBackground = true;
+        // Ended from outside (a log-out sends SIGTERM), the program still lets the last save finish.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Engine.Writes.WaitIdle();
         string fontError = null;
         var font = Task.Run(() => FontData.Load(options.FontFile, out fontError));
         var start = GameStart.Begin(options);
