@@ -38,8 +38,8 @@ internal sealed class Renderer : IDisposable
     public void Render(DrawList list, in CanvasView view, float time)
     {
         _view = view;
-        // The clip of the last frame's scroll list must not reach this frame's clear (a cleared
-        // scissor is part of the device's state, not of the batch that set it).
+        // The last frame may have ended with a scroll list's clip still set on the device: without
+        // this, the clear and everything drawn before the first list stayed inside that clip.
         _device.RasterizerState = RasterizerState.CullNone;
         _device.ScissorRectangle = new Rectangle(0, 0, view.Width, view.Height);
         _device.Clear(Colors.Letterbox);
