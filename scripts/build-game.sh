@@ -37,12 +37,15 @@ if dotnet publish src/Host/Host.csproj "${q[@]}" --use-current-runtime -p:Publis
    && [ -x "$out/Xianpai.Desktop" ]; then
   echo native >"$out/.kind"
 else
-  echo "The native build failed; building the precompiled one instead:" >&2
-  tail -n 5 "$log" >&2
+  # Say plainly which build the game falls back to, and why: the compiler's own error lines.
+  echo "The native build FAILED; falling back to the precompiled (ReadyToRun) build. The compiler said:" >&2
+  { grep -E -m 4 '(error|Error)[ :]' "$log" || tail -n 5 "$log"; } | sed 's/^/  | /' >&2
   rm -rf "$out"
+  echo "Building the game (precompiled, the fall-back) …" >&2
   dotnet publish src/Host/Host.csproj "${q[@]}" --use-current-runtime --self-contained false \
     -p:PublishReadyToRun=true -o "$out" >&2
   echo precompiled >"$out/.kind"
+  echo "Fell back: the game runs as the precompiled build (dotnet $out/Xianpai.Desktop.dll), not native code." >&2
 fi
 echo "$stamp" >"$out/.stamp"
 launch

@@ -37,6 +37,8 @@ public static class Engine
     public static IRewardedVideoSdk Ads { get; private set; }
     public static Settings Settings { get; private set; }
     public static Scene Scene { get; private set; }
+    /// <summary>Where saves are written; the desktop game writes them off the frame.</summary>
+    public static FileWriteQueue Writes { get; } = new();
 
     /// <summary>Starts the engine and builds the first scene; the game's scripts run their creation steps.</summary>
     public static Scene Start(EngineOptions options, LayoutBindings bindings)
@@ -90,6 +92,7 @@ public static class Engine
     /// <summary>Ends the current scene (every object destroyed).</summary>
     public static void Stop()
     {
+        Writes.WaitIdle();   // what the game asked to save is on disk before it ends
         if (Scene == null) return;
         foreach (var r in new List<SceneObject>(Scene.Roots)) r.DestroyNow();
         Scene = null;

@@ -35,6 +35,12 @@ internal sealed class DesktopGame : Game
     private int _windowedWidth, _windowedHeight;
     private HeadlessDriver _clicker;
     private FrameStats _stats;
+    private IdleProbe _idle;
+    private int _updates;
+    private int _nextClick, _clickAt = -1;
+    private string _opening;
+    private long _openStart, _openCpu;
+    private int _openMissed;
     private FramePacer _pacer;
     private readonly DrawGate _gate = new();
     private bool _caretShown;
@@ -78,8 +84,11 @@ internal sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _text = new TextRenderer(_font.Result);
-        _renderer = new Renderer(GraphicsDevice, _text);
+        // Panel shapes and glyphs share the first atlas texture: switching textures would end the batch.
+        var atlas = new Texture2D(GraphicsDevice, TextRenderer.AtlasSize, TextRenderer.AtlasSize, false, SurfaceFormat.Color);
+        var shapes = new ShapeAtlas(GraphicsDevice, atlas, out var shapeSpace);
+        _text = new TextRenderer(_font.Result, atlas, shapeSpace);
+        _renderer = new Renderer(GraphicsDevice, _text, shapes);
         var start = _start.GetAwaiter().GetResult();
         if (start.Error != null)
         {
@@ -92,7 +101,9 @@ internal sealed class DesktopGame : Game
         // The glyphs of every page are made while the introduction is up, before any page opens.
         _text.PlanGlyphs(start.Glyphs, View());
         if (_options.Clicks.Count > 0) _clicker = new HeadlessDriver(_scene);
-        if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats);
+        // A page opened by clicks is measured as it is; the front page with three toasts on it.
+        if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats, toasts: _options.Clicks.Count == 0);
+        if (_options.IdleProbe > 0) _idle = new IdleProbe(_options.IdleProbe);
         // A screenshot or a probe runs flat out; a player's window keeps to the frame cap.
         if (!_options.Unattended) _pacer = new FramePacer(FrameCap.Resolve(_options.MaxFps, Engine.Settings));
     }
@@ -100,12 +111,38 @@ internal sealed class DesktopGame : Game
     /// <summary>The --click buttons, one a frame from the third, through the same hit-testing as the pointer.</summary>
     private void ScriptedClick()
     {
-        int i = _framesDrawn - 2;
+        if (_options.OpenProbe) { ProbedClick(); return; }
+        // Counted in frame steps, not frames drawn: a still window draws nothing between clicks.
+        int i = _updates - 2;
         if (_clicker == null || i < 0 || i >= _options.Clicks.Count) return;
         try { _clicker.Click(_options.Clicks[i]); }
         catch (Exception e) when (e is ClickRefusedException or KeyNotFoundException)
         {
             Console.Error.WriteLine($"--click {_options.Clicks[i]}: {e.Message}");
+            ExitCode = 1;
+            Exit();
+        }
+    }
+
+    /// <summary>
+    /// The --open-probe clicks: the first once the glyphs of every page are made (as when a player
+    /// has read the introduction), then one every 20 frames; each click's frame is timed to its present.
+    /// </summary>
+    private void ProbedClick()
+    {
+        if (_clicker == null || _text.Warming || _updates < 60) return;
+        if (_clickAt < 0) _clickAt = _updates;
+        if (_updates != _clickAt) return;
+        if (_nextClick >= _options.Clicks.Count) { Exit(); return; }
+        _opening = _options.Clicks[_nextClick++];
+        _clickAt = _updates + 20;
+        _openMissed = _text.GlyphSources.Missed;
+        _openCpu = ThreadCpu.Nanoseconds();
+        _openStart = Stopwatch.GetTimestamp();
+        try { _clicker.Click(_opening); }
+        catch (Exception e) when (e is ClickRefusedException or KeyNotFoundException)
+        {
+            Console.Error.WriteLine($"--click {_opening}: {e.Message}");
             ExitCode = 1;
             Exit();
         }
@@ -133,7 +170,9 @@ internal sealed class DesktopGame : Game
         _stats?.BeginFrame(_framesDrawn, _scene);
         ScriptedClick();
         _scene.Step(dt);
+        _updates++;
         if (Engine.QuitRequested) { Exit(); return; }
+        if (_idle?.Tick(_framesDrawn) is string idle) { Console.Out.WriteLine(idle); Exit(); return; }
         if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
         _audio?.Update(_scene);
         UpdateCursor();
@@ -174,14 +213,38 @@ internal sealed class DesktopGame : Game
         if (_stats != null && _stats.EndFrame())
         {
             Console.Out.WriteLine(_stats.Report());
+            if (_options.DrawTexts != null) WriteDrawnTexts(_options.DrawTexts);
             Exit();
+        }
+        if (_opening != null)
+        {
+            // The frame of the click, from the click to the present; glyphs the warm-up had not made.
+            Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "open\t{0}\t{1:0.00}\t{2:0.00}\t{3}", _opening,
+                Stopwatch.GetElapsedTime(_openStart).TotalMilliseconds, (ThreadCpu.Nanoseconds() - _openCpu) / 1e6,
+                _text.GlyphSources.Missed - _openMissed));
+            _opening = null;
         }
         if (_options.StartupProbe && _framesDrawn == 1)
         {
+            // The first present on the monotonic clock (nanoseconds), which a parent process shares;
+            // and, for people, the milliseconds since the process started.
+            long now = (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
             double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            Console.Out.WriteLine(ms.ToString("F0", CultureInfo.InvariantCulture));
+            Console.Out.WriteLine(ms.ToString("F0", CultureInfo.InvariantCulture) + " " + now.ToString(CultureInfo.InvariantCulture));
             Exit();
         }
+    }
+
+    /// <summary>Draws the frame once more, writing each text line it draws (the benchmark's floor draws the same).</summary>
+    private void WriteDrawnTexts(string file)
+    {
+        var view = View();
+        using var w = new StreamWriter(file);
+        w.WriteLine(FormattableString.Invariant($"view\t{view.Scale}\t{view.OffsetX}\t{view.OffsetY}"));
+        _drawList.Build(_scene);
+        _text.Record = w;
+        try { _renderer.Render(_drawList, view, _time); }
+        finally { _text.Record = null; }
     }
 
     private CanvasView View()

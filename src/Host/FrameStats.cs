@@ -15,13 +15,15 @@ internal sealed class FrameStats
     private readonly int _frames;
     private int _measured;
     private bool _inFrame;
-    private long _start, _bytes, _ticks, _threadCpuStart, _threadCpu;
+    private long _start, _bytes, _ticks, _threadCpuStart, _threadCpu, _processCpuStart, _processCpu;
 
-    public FrameStats(int frames) { _frames = frames; }
+    private readonly bool _toasts;
+
+    public FrameStats(int frames, bool toasts = true) { _frames = frames; _toasts = toasts; }
 
     public void BeginFrame(int framesDrawn, Xianpai.Platform.Scene scene)
     {
-        if (framesDrawn == WarmupFrames)
+        if (framesDrawn == WarmupFrames && _toasts)
         {
             var toasts = dl<wj>.a.ts;
             toasts?.ts("灵石+10000");
@@ -30,6 +32,7 @@ internal sealed class FrameStats
         }
         if (framesDrawn < WarmupFrames + ToastSettleFrames) return;
         _inFrame = true;
+        if (_measured == 0) _processCpuStart = IdleProbe.ProcessCpuNanoseconds();
         _bytes -= GC.GetAllocatedBytesForCurrentThread();
         _threadCpuStart = ThreadCpu.Nanoseconds();
         _start = Stopwatch.GetTimestamp();
@@ -43,16 +46,20 @@ internal sealed class FrameStats
         _threadCpu += ThreadCpu.Nanoseconds() - _threadCpuStart;
         _bytes += GC.GetAllocatedBytesForCurrentThread();
         _inFrame = false;
-        return ++_measured >= _frames;
+        if (++_measured < _frames) return false;
+        // Every thread of the process, from the first measured frame to the last: the software GL's too.
+        _processCpu = IdleProbe.ProcessCpuNanoseconds() - _processCpuStart;
+        return true;
     }
 
     public string Report()
     {
         double frameUs = _ticks * 1_000_000.0 / Stopwatch.Frequency / _measured;
-        // Name, main-thread CPU µs, wall µs (with the software GL's present), bytes per frame.
+        // Name, main-thread CPU µs, wall µs (with the software GL's present), bytes per frame, process CPU µs.
         return string.Format(CultureInfo.InvariantCulture,
-            "window frame with toasts\t{0:0.0}\t{1:0.0}\t{2:0.0}",
-            _threadCpu / 1000.0 / _measured, frameUs, (double)_bytes / _measured);
+            "{3}\t{0:0.0}\t{1:0.0}\t{2:0.0}\t{4:0.0}",
+            _threadCpu / 1000.0 / _measured, frameUs, (double)_bytes / _measured,
+            _toasts ? "window frame with toasts" : "window frame", _processCpu / 1000.0 / _measured);
     }
 }
 

@@ -24,9 +24,15 @@ internal sealed class HostOptions
     public List<string> Clicks { get; } = new();
     /// <summary>Measure this many windowed frames with toasts on screen, print the figures and exit.</summary>
     public int FrameStats { get; private set; }
+    /// <summary>With --frame-stats: write the lines of text the last measured frame drew to this file.</summary>
+    public string DrawTexts { get; private set; }
+    /// <summary>Run as a player's window would, then measure the whole process's CPU for this many seconds.</summary>
+    public int IdleProbe { get; private set; }
+    /// <summary>Once the glyph warm-up is done, click the --click buttons one by one and time each click's frame.</summary>
+    public bool OpenProbe { get; private set; }
 
     /// <summary>Runs without a player: a screenshot or the start-up probe.</summary>
-    public bool Unattended => Screenshot != null || StartupProbe || FrameStats > 0;
+    public bool Unattended => Screenshot != null || StartupProbe || FrameStats > 0 || OpenProbe;
 
     public const string Usage =
         "仙拍 — a cultivation game.\n" +
@@ -39,9 +45,12 @@ internal sealed class HostOptions
         "  --windowed-size WxH    open the window at W×H pixels (default 1280x720)\n" +
         "  --screenshot FILE      render some frames, write the window as a PNG file and exit\n" +
         "  --frames N             frames to render before the screenshot (default 10)\n" +
-        "  --click PATH           with --screenshot: click the button at this scene path first (repeatable)\n" +
+        "  --click PATH           with --screenshot, --frame-stats or --idle-probe: click the button at this scene path first (repeatable)\n" +
         "  --frame-stats N        measure N frames with toasts on screen, print CPU time and bytes per frame, exit\n" +
+        "  --draw-texts FILE      with --frame-stats: write the text lines of the last frame to FILE\n" +
         "  --startup-probe        print the milliseconds from process start to the first shown frame, then exit\n" +
+        "  --open-probe           with --click: after the glyph warm-up, time the frame of each click, then exit\n" +
+        "  --idle-probe N         run as a player's window, then print the process's CPU use over N seconds, exit\n" +
         "  --no-vsync             do not wait for the display's refresh between frames\n" +
         "  --max-fps N            draw at most N frames a second (10 to 500; default 60, or 帧率上限 in the settings)\n" +
         "  --version              print the name and version and exit\n" +
@@ -67,6 +76,7 @@ internal sealed class HostOptions
                 case "--help": case "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
                 case "--startup-probe": o.StartupProbe = true; break;
+                case "--open-probe": o.OpenProbe = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
                 case "--font":
                     if (!Value(args, ref i, arg, inline, out var font, out error)) return null;
@@ -108,6 +118,16 @@ internal sealed class HostOptions
                     { error = $"--frame-stats: \"{fs}\" is not a frame count from 1 to 150 (toasts last 180 frames)"; return null; }
                     o.FrameStats = fn;
                     break;
+                case "--draw-texts":
+                    if (!Value(args, ref i, arg, inline, out var dt, out error)) return null;
+                    o.DrawTexts = dt;
+                    break;
+                case "--idle-probe":
+                    if (!Value(args, ref i, arg, inline, out var ip, out error)) return null;
+                    if (!int.TryParse(ip, NumberStyles.None, CultureInfo.InvariantCulture, out var ipn) || ipn < 1 || ipn > 60)
+                    { error = $"--idle-probe: \"{ip}\" is not a number of seconds from 1 to 60"; return null; }
+                    o.IdleProbe = ipn;
+                    break;
                 case "--max-fps":
                     if (!Value(args, ref i, arg, inline, out var fps, out error)) return null;
                     if (!int.TryParse(fps, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < FrameCap.Min || f > FrameCap.Max)
@@ -126,11 +146,13 @@ internal sealed class HostOptions
                         : $"unexpected argument \"{arg}\" (options start with --; see --help)";
                     return null;
             }
-            if (inline != null && arg is "--help" or "-h" or "--version" or "--startup-probe" or "--no-vsync")
+            if (inline != null && arg is "--help" or "-h" or "--version" or "--startup-probe" or "--open-probe" or "--no-vsync")
             { error = $"{arg} takes no value"; return null; }
         }
         if (framesGiven && o.Screenshot == null) { error = "--frames goes with --screenshot FILE"; return null; }
-        if (o.Clicks.Count > 0 && o.Screenshot == null) { error = "--click goes with --screenshot FILE"; return null; }
+        if (o.Clicks.Count > 0 && o.Screenshot == null && o.FrameStats == 0 && o.IdleProbe == 0 && !o.OpenProbe)
+        { error = "--click goes with --screenshot FILE, --frame-stats N or --idle-probe N"; return null; }
+        if (o.DrawTexts != null && o.FrameStats == 0) { error = "--draw-texts goes with --frame-stats N"; return null; }
         if (o.Screenshot != null && o.Frames < o.Clicks.Count + 3) { error = $"--frames: {o.Frames} frames leave no time for {o.Clicks.Count} clicks; give at least {o.Clicks.Count + 3}"; return null; }
         return o;
     }

@@ -1,3 +1,4 @@
+using Xianpai.Platform;
 using System.Reflection;
 
 namespace Xianpai.Desktop;
@@ -16,6 +17,10 @@ internal static class Program
         if (options.Version) { Console.Out.WriteLine($"仙拍 {Version()}"); return 0; }
 
         // Finding the font, building the scene and compiling the text code overlap with the window being set up.
+        // Saves are written on a writer thread: the frame that saves only makes the bytes.
+        Engine.Writes.InBackground = true;
+        // Ended from outside (a log-out sends SIGTERM), the program still lets the last save finish.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Engine.Writes.WaitIdle();
         string fontError = null;
         var font = Task.Run(() => FontData.Load(options.FontFile, out fontError));
         var start = GameStart.Begin(options);
@@ -28,6 +33,7 @@ internal static class Program
             return 2;
         }
         game.Run();
+        Engine.Writes.WaitIdle();   // the last save reaches the disk before the program ends
         return game.ExitCode;
     }
 

@@ -25,11 +25,11 @@ internal sealed class Renderer : IDisposable
     private int _clipDepth, _clipOverflow;
     private CanvasView _view;
 
-    public Renderer(GraphicsDevice device, TextRenderer text)
+    public Renderer(GraphicsDevice device, TextRenderer text, ShapeAtlas shapes = null)
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        _shapes = new ShapeAtlas(device);
+        _shapes = shapes ?? new ShapeAtlas(device);
         _text = text;
     }
 
@@ -38,11 +38,13 @@ internal sealed class Renderer : IDisposable
     public void Render(DrawList list, in CanvasView view, float time)
     {
         _view = view;
-        // A frame starts unclipped: the last frame's list may have left its scissor rectangle on the
-        // device, and a batch that only sets a state without drawing does not switch the test off.
+        // The last frame may have ended with a scroll list's clip still set on the device: without
+        // this, the clear and everything drawn before the first list stayed inside that clip.
+        _device.RasterizerState = RasterizerState.CullNone;
         _device.ScissorRectangle = new Rectangle(0, 0, view.Width, view.Height);
         _device.Clear(Colors.Letterbox);
         _clipDepth = 0; _clipOverflow = 0;
+        _composeBudget = ComposeBudget;
         Begin(false);
         var canvas = view.CanvasOnScreen;
         Quad(canvas.X, canvas.Y, canvas.Right, canvas.Bottom, Colors.Paper);
@@ -110,6 +112,7 @@ internal sealed class Renderer : IDisposable
         if (w <= 0 || h <= 0) return;
         float s = _view.Scale;
         float radius = MathF.Min(cmd.Radius * s, MathF.Min(w, h) / 2);
+        if (ComposedPanel(in cmd, x0, y0, x1, y1, radius)) return;
 
         if (cmd.Shadow && cmd.Color.A > 0)
         {
@@ -137,6 +140,36 @@ internal sealed class Renderer : IDisposable
             // A ring's middle is empty: leaving it out saves covering the whole panel once more.
             NineSlice(_shapes.RoundRect(radius, border), x0, y0, x1, y1, Colors.Xna(cmd.Border), skipMiddle: true);
         }
+    }
+
+    /// <summary>New whole-panel slices a frame may make; the rest are drawn in layers until a later frame.</summary>
+    private const int ComposeBudget = 8;
+    private int _composeBudget;
+
+    /// <summary>
+    /// The panel, its shadow and its border as one composed nine-slice: each pixel covered once,
+    /// nine sprites in place of up to twenty-six. False when the panel is too small for its corners
+    /// or no slice could be made this frame; the layers are drawn then.
+    /// </summary>
+    private bool ComposedPanel(in DrawCommand cmd, float x0, float y0, float x1, float y1, float radius)
+    {
+        float s = _view.Scale;
+        bool shadow = cmd.Shadow && cmd.Color.A > 0;
+        bool ring = cmd.BorderWidth > 0 && cmd.Border.A > 0;
+        float blur = shadow ? Math.Clamp(MathF.Min(cmd.Rect.W, cmd.Rect.H) * 0.12f, ShadowBlurMin, ShadowBlurMax) * s : 1;
+        float drop = shadow ? ShadowDrop * s : 0;
+        // The slice's corners hold the rounding and the shadow's fade: the panel must be larger.
+        int corner = ShapeAtlas.PanelCorner(radius, blur);
+        float e = ShapeAtlas.PanelSpread(blur);
+        if (x1 - x0 + 2 * e < 2 * corner + 1 || y1 - y0 + 2 * e < 2 * corner + 1) return false;
+        float border = ring ? MathF.Max(1, cmd.BorderWidth * s) : 0;
+        var ringColor = ring ? cmd.Border : Xianpai.Platform.Color.Transparent;
+        float shadowAlpha = shadow ? ShadowOpacity * cmd.Color.A / 255f : 0;
+        if (!_shapes.Panel(radius, blur, drop, border, cmd.Color, ringColor, shadowAlpha, ref _composeBudget,
+                out var slice, out var spread, out var dropped))
+            return false;
+        NineSlice(slice, x0 - spread, y0 - spread + dropped, x1 + spread, y1 + spread + dropped, XColor.White);
+        return true;
     }
 
     private void Picture(in DrawCommand cmd)

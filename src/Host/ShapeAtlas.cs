@@ -27,6 +27,10 @@ internal readonly struct Slice
 internal sealed class ShapeAtlas : IDisposable
 {
     private const int PageSize = 512;
+    /// <summary>The corner of a shared texture the shapes take (the glyphs take the rest).</summary>
+    private const int SharedWidth = 1024, SharedHeight = 512;
+    private int _pageWidth = PageSize, _pageHeight = PageSize;
+    private readonly Texture2D _shared;
     private const int Pad = 1;
     private const int MaxCorner = 200;
 
@@ -37,10 +41,25 @@ internal sealed class ShapeAtlas : IDisposable
     private int _shelfX, _shelfY, _shelfHeight;
     private Color[] _scratch = new Color[64 * 64];
 
-    public ShapeAtlas(GraphicsDevice device)
+    public ShapeAtlas(GraphicsDevice device) : this(device, null, out _) { }
+
+    /// <summary>
+    /// Shapes in the top-left corner of <paramref name="shared"/> (given back as <paramref name="used"/>)
+    /// while they fit there, then in pages of their own.
+    /// </summary>
+    public ShapeAtlas(GraphicsDevice device, Texture2D shared, out Rectangle used)
     {
         _device = device;
-        NewPage();
+        _shared = shared;
+        used = shared == null ? Rectangle.Empty : new Rectangle(0, 0, SharedWidth, SharedHeight);
+        if (shared != null)
+        {
+            _page = shared;
+            _pageWidth = SharedWidth;
+            _pageHeight = SharedHeight;
+            _page.SetData(0, used, new Color[SharedWidth * SharedHeight], 0, SharedWidth * SharedHeight);
+        }
+        else NewPage();
         // A small white block for plain rectangles; its centre texel is sampled, so filtering never reaches the edge.
         Reserve(4, 4, out var x, out var y);
         Fill(4, 4, Color.White);
@@ -82,6 +101,83 @@ internal sealed class ShapeAtlas : IDisposable
         s = Make(corner, Kind.Shadow, r, e);
         _slices[key] = s;
         return s;
+    }
+
+    /// <summary>Whole panels made so far; past this many the panels not yet made are drawn in layers.</summary>
+    private const int MaxComposed = 192;
+    private readonly Dictionary<(int, int, int, int, uint, uint, int), Slice> _composed = new();
+
+    /// <summary>
+    /// A whole panel as one nine-slice: its shadow, fill and border already composed (colours
+    /// included, premultiplied), so a panel is nine sprites covering each pixel once instead of
+    /// three layers of them. Sizes in screen pixels. The slice is drawn over the panel's rectangle
+    /// grown by spread on the left, right and top less drop, and by spread plus drop at the bottom.
+    /// False, with nothing made, once <paramref name="budget"/> is spent or the atlas holds its limit
+    /// (an animated colour makes a new panel each frame): the caller then draws the layers.
+    /// </summary>
+    public bool Panel(float radius, float blur, float drop, float border, Platform.Color fill, Platform.Color ring,
+        float shadowAlpha, ref int budget, out Slice slice, out float spread, out float dropped)
+    {
+        int r2 = Math.Clamp((int)MathF.Round(radius * 2), 0, MaxCorner * 2);
+        // Whole pixels for the spread and the drop: the panel's edges then fall on texel edges, as
+        // they do in the layered shapes, and the stretched slice lines up with them.
+        int e2 = 2 * (int)PanelSpread(blur);
+        int d2 = 2 * Math.Clamp((int)MathF.Round(drop), 0, e2 / 2);
+        int b4 = Math.Clamp((int)MathF.Round(border * 4), 0, 4000);
+        int sa = Math.Clamp((int)MathF.Round(shadowAlpha * 255), 0, 255);
+        spread = e2 / 2f;
+        dropped = d2 / 2f;
+        var key = (r2, e2, d2, b4, Pack(fill), Pack(ring), sa);
+        if (_composed.TryGetValue(key, out slice)) return true;
+        if (budget <= 0 || _composed.Count >= MaxComposed) return false;
+        budget--;
+        float r = r2 / 2f, e = e2 / 2f, d = d2 / 2f, b = b4 / 4f;
+        int corner = PanelCorner(radius, blur);
+        int n = 2 * corner + 1;
+        Reserve(n, n, out var x, out var y);
+        if (_scratch.Length < n * n) _scratch = new Color[n * n];
+        float half = n / 2f, hp = half - e;
+        for (int j = 0; j < n; j++)
+        for (int i = 0; i < n; i++)
+        {
+            float px = i + 0.5f - half, py = j + 0.5f - half;
+            // The shadow is the slice's own box faded over the blur; the panel sits drop above its middle.
+            float oa = sa / 255f * AlphaAt(Kind.Shadow, px, py, half, r, e), or = 0, og = 0, ob = 0;
+            Over(ref or, ref og, ref ob, ref oa, fill, Coverage(Sdf(px, py + d, hp, hp, r)));
+            if (b > 0)
+            {
+                float outer = Coverage(Sdf(px, py + d, hp, hp, r));
+                float inner = Coverage(Sdf(px, py + d, hp - b, hp - b, MathF.Max(r - b, 0)));
+                Over(ref or, ref og, ref ob, ref oa, ring, Math.Clamp(outer - inner, 0, 1));
+            }
+            _scratch[j * n + i] = new Color((byte)MathF.Round(or * 255), (byte)MathF.Round(og * 255), (byte)MathF.Round(ob * 255), (byte)MathF.Round(oa * 255));
+        }
+        _page.SetData(0, new Rectangle(x, y, n, n), _scratch, 0, n * n);
+        slice = new Slice(_page, x, y, corner);
+        _composed[key] = slice;
+        return true;
+    }
+
+    /// <summary>The corner of a whole-panel slice: the rounding and the shadow's fade both fit in it.</summary>
+    public static int PanelCorner(float radius, float blur)
+    {
+        float r = Math.Clamp((int)MathF.Round(radius * 2), 0, MaxCorner * 2) / 2f;
+        return (int)MathF.Ceiling(r + 2 * PanelSpread(blur)) + 2;
+    }
+
+    /// <summary>How far a whole-panel slice reaches past the panel on each side: the blur as stored.</summary>
+    public static float PanelSpread(float blur) => Math.Clamp((int)MathF.Round(blur), 1, MaxCorner / 2);
+
+    private static uint Pack(Platform.Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
+
+    /// <summary>Puts a straight-alpha colour at this coverage over a premultiplied texel.</summary>
+    private static void Over(ref float r, ref float g, ref float b, ref float a, Platform.Color c, float coverage)
+    {
+        float ca = c.A / 255f * coverage;
+        r = c.R / 255f * ca + r * (1 - ca);
+        g = c.G / 255f * ca + g * (1 - ca);
+        b = c.B / 255f * ca + b * (1 - ca);
+        a = ca + a * (1 - ca);
     }
 
     /// <summary>Signed distance from a point (relative to the centre) to a rounded box of half-size hx, hy.</summary>
@@ -138,8 +234,8 @@ internal sealed class ShapeAtlas : IDisposable
 
     private void Reserve(int w, int h, out int x, out int y)
     {
-        if (_shelfX + w + Pad > PageSize) { _shelfY += _shelfHeight + Pad; _shelfX = 0; _shelfHeight = 0; }
-        if (_shelfY + h + Pad > PageSize) NewPage();
+        if (_shelfX + w + Pad > _pageWidth) { _shelfY += _shelfHeight + Pad; _shelfX = 0; _shelfHeight = 0; }
+        if (_shelfY + h + Pad > _pageHeight) NewPage();
         x = _shelfX + Pad; y = _shelfY + Pad;
         _shelfX += w + Pad;
         _shelfHeight = Math.Max(_shelfHeight, h + Pad);
@@ -148,6 +244,7 @@ internal sealed class ShapeAtlas : IDisposable
     private void NewPage()
     {
         // Cleared to transparent, so the padding between shapes never bleeds colour.
+        _pageWidth = _pageHeight = PageSize;
         _page = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
         _page.SetData(new Color[PageSize * PageSize]);
         _pages.Add(_page);

@@ -37,13 +37,22 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     private int _blinkVersion, _blinkCaret;
     private float _blinkStart;
 
-    public TextRenderer(FontData font)
+    /// <summary>The glyph atlas's size; the first atlas may be a texture the panel shapes share.</summary>
+    public const int AtlasSize = 2048;
+
+    /// <param name="shared">
+    /// A texture of <see cref="AtlasSize"/> whose <paramref name="used"/> corner holds other shapes:
+    /// glyphs go in the rest, so panels and text draw from one texture in one batch.
+    /// </param>
+    public TextRenderer(FontData font, Texture2D shared = null, Rectangle used = default)
     {
         _system = new FontSystem(new FontSystemSettings
         {
             // Chinese pages use many glyphs: a large atlas keeps them on one texture, so a frame batches well.
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            TextureWidth = AtlasSize,
+            TextureHeight = AtlasSize,
+            ExistingTexture = shared,
+            ExistingTextureUsedSpace = used,
             PremultiplyAlpha = true,
             FontLoader = _bitmaps = new GlyphBitmaps(FontSystemDefaults.FontLoader ?? new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpSettings())),
         });
@@ -77,6 +86,9 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         return a;
     }
 
+    /// <summary>When set, every line drawn is also written here (font pixels, position, text), for the benchmark's floor.</summary>
+    internal TextWriter Record;
+
     public void Draw(SpriteBatch batch, in DrawCommand cmd, in CanvasView view)
     {
         var label = cmd.Label;
@@ -109,6 +121,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
             ref var line = ref layout[i];
             if (line.Length == 0) continue;
             LinePosition(layout, i, label, cmd.Rect, view, out var x, out var y);
+            Record?.WriteLine(FormattableString.Invariant($"{px}\t{x}\t{y}\t{text.Substring(line.Start, line.Length)}"));
             font.DrawText(batch, new StringSegment(text, line.Start, line.Length), new Vector2(x, y), xc,
                 0f, Vector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
         }

@@ -143,8 +143,8 @@ public class 存档文件Tests : IDisposable
         // A folder in the way of the temporary file fails the write as a full disk does.
         Directory.CreateDirectory(P("kobet.txt.tmp"));
 
-        var e = Record.Exception(() => cd.c(_dir, 存档样例.玩过的局()));
-        Assert.True(e is IOException or UnauthorizedAccessException, $"unexpected {e}");
+        // The player is told in a toast (see the background save tests); the game goes on.
+        cd.c(_dir, 存档样例.玩过的局());
         Assert.Equal(save, File.ReadAllBytes(P("kobet.txt")));
         Assert.Equal(bak, File.ReadAllBytes(P("kobet.txt.bak")));
     }

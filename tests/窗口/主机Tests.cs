@@ -28,8 +28,10 @@ public class 主机Tests
     [InlineData(new[] { "--seed", "abc" }, "--seed: \"abc\" is not a whole number")]
     [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
     [InlineData(new[] { "--windowed-size", "10x10" }, "--windowed-size: \"10x10\" is not WxH")]
-    [InlineData(new[] { "--click", "游戏首页/地图/居所/按钮/洞府" }, "--click goes with --screenshot FILE")]
+    [InlineData(new[] { "--click", "游戏首页/地图/居所/按钮/洞府" }, "--click goes with --screenshot FILE, --frame-stats N or --idle-probe N")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--draw-texts", "t.tsv" }, "--draw-texts goes with --frame-stats N")]
+    [InlineData(new[] { "--idle-probe", "0" }, "--idle-probe: \"0\" is not a number of seconds from 1 to 60")]
     public void A_bad_command_line_is_refused_with_the_fix(string[] args, string expected)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

@@ -30,7 +30,11 @@ public static class cd
     /// <summary>Called after each step of a recovery that changes the disk (tests copy the folder there).</summary>
     internal static Action<string> 步骤;
 
-    internal static void 等待写完() { }
+    /// <summary>Blocks until every save asked for is on disk (or has failed and been reported).</summary>
+    internal static void 等待写完() => Engine.Writes.WaitIdle();
+
+    /// <summary>The bytes of the save being made; kept between saves so a save makes no garbage of its own.</summary>
+    private static readonly MemoryStream _字节 = new();
 
     public static void c() => c(Engine.DataPath, dl<wj>.a);
     public static 读档结果 d() => d(Engine.DataPath, dl<wj>.a);
@@ -42,19 +46,35 @@ public static class cd
 
     internal static string 存档路径(string folder) => string.Format("{0}/{1}", folder, 存档文件名);
     internal static string 备份路径(string folder) => 存档路径(folder) + 备份后缀;
-    internal static bool 存档存在(string folder) => File.Exists(存档路径(folder));
+    internal static bool 存档存在(string folder)
+    {
+        等待写完();
+        return File.Exists(存档路径(folder));
+    }
 
-    /// <summary>Writes the game in progress; then clears the downloads folder.</summary>
+    /// <summary>
+    /// Writes the game in progress; then clears the downloads folder. The bytes are made here, from
+    /// the game as it is now; the file is written by the engine's writer, off the frame in the
+    /// desktop game. A write that fails keeps the previous save and its backup, and says so in a toast.
+    /// </summary>
     internal static void c(string folder, wj w)
     {
         var 档 = new sj(w);
         // Writing an empty game would push the last good save out to the backup and then over it.
         if (档.dw == null || 档.背包 == null || 档.笔记词典 == null)
             throw new InvalidOperationException("没有进行中的游戏，无法存档");
-        var buffer = new MemoryStream();
-        存档写入.写(buffer, 档);
-        AtomicFile.Write(存档路径(folder), buffer.GetBuffer().AsSpan(0, (int)buffer.Length), 备份路径(folder));
-        清理下载文件夹(folder);
+        _字节.SetLength(0);
+        存档写入.写(_字节, 档);
+        Engine.Writes.Write(存档路径(folder), _字节.GetBuffer().AsSpan(0, (int)_字节.Length), 备份路径(folder),
+            written: () => 清理下载文件夹(folder),
+            failed: _ => 报告写入失败(w));
+    }
+
+    /// <summary>The toast for a save that could not be written, shown by the frame (the writer is another thread).</summary>
+    private static void 报告写入失败(wj w)
+    {
+        if (!Engine.Writes.InBackground) w.ts?.ts(写入失败提示);
+        else Engine.Scene?.Post(() => w.ts?.ts(写入失败提示));
     }
 
     /// <summary>
@@ -116,6 +136,7 @@ public static class cd
     /// <summary>Restart: the save and its backup go, so a later damaged save cannot bring back the old game.</summary>
     internal static void s(string folder)
     {
+        等待写完();   // a save still on its way would bring the old game back
         File.Delete(存档路径(folder));
         File.Delete(备份路径(folder));
     }

@@ -24,6 +24,12 @@ internal sealed class 字段<T>
     public readonly Func<T, object> 取;
     public readonly Action<T, object> 存;
 
+    /// <summary>Number members also keep a getter of their own type, so writing them boxes nothing.</summary>
+    public readonly Func<T, int> 取整数;
+    public readonly Func<T, long> 取长整数;
+    public readonly Func<T, float> 取小数;
+    public readonly Func<T, bool> 取布尔;
+
     public 字段(string 名, 字段类 类, Func<T, object> 取, Action<T, object> 存)
     {
         this.名 = 名;
@@ -31,4 +37,9 @@ internal sealed class 字段<T>
         this.取 = 取;
         this.存 = 存;
     }
+
+    public 字段(string 名, 字段类 类, Func<T, int> 取, Action<T, object> 存) : this(名, 类, x => (object)取(x), 存) => 取整数 = 取;
+    public 字段(string 名, 字段类 类, Func<T, long> 取, Action<T, object> 存) : this(名, 类, x => (object)取(x), 存) => 取长整数 = 取;
+    public 字段(string 名, 字段类 类, Func<T, float> 取, Action<T, object> 存) : this(名, 类, x => (object)取(x), 存) => 取小数 = 取;
+    public 字段(string 名, 字段类 类, Func<T, bool> 取, Action<T, object> 存) : this(名, 类, x => (object)取(x), 存) => 取布尔 = 取;
 }

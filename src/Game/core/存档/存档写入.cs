@@ -18,6 +18,7 @@ internal sealed class 存档写入
     }
 
     private readonly 记录写入 _r;
+    private readonly Stream _s;
     private readonly Dictionary<object, int> _编号 = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(object 对象, int id)> _待写 = new();
     /// <summary>Class name → id and member count of the record that carried its member list.</summary>
@@ -25,11 +26,42 @@ internal sealed class 存档写入
     private int _下一个 = 1;
     private int _库;
 
-    private 存档写入(Stream s) => _r = new 记录写入(s);
+    /// <summary>Member lists by record table or class name: the same every save, so made once.</summary>
+    private static readonly Dictionary<object, (string, 成员型)[]> _成员表 = new();
+    /// <summary>A dictionary that never held an entry lists one member fewer.</summary>
+    private static readonly Dictionary<object, (string, 成员型)[]> _空字典成员 = new();
+    private static readonly object _成员表锁 = new();
+    /// <summary>The writer of the last save, with its tables, kept for the next save to the same stream.</summary>
+    [ThreadStatic] private static 存档写入 _上一个;
+
+    private 存档写入(Stream s)
+    {
+        _s = s;
+        _r = new 记录写入(s);
+    }
 
     public static void 写(Stream s, sj 档)
     {
-        var x = new 存档写入(s);
+        var x = _上一个 != null && ReferenceEquals(_上一个._s, s) ? _上一个 : new 存档写入(s);
+        _上一个 = null;   // not shared by a save that starts inside this one
+        x._编号.Clear();
+        x._待写.Clear();
+        x._已述.Clear();
+        x._下一个 = 1;
+        x._库 = 0;
+        try { x.写全部(档); }
+        finally
+        {
+            // Nothing of the game is kept alive by the writer between saves.
+            x._编号.Clear();
+            x._待写.Clear();
+            _上一个 = x;
+        }
+    }
+
+    private void 写全部(sj 档)
+    {
+        var x = this;
         int 根 = x.新编号(档);
         x._库 = x._下一个++;
         x._r.头(根);
@@ -77,12 +109,35 @@ internal sealed class 存档写入
         _r.类(id, 类名, 成员, _库, 系统);
     }
 
+    /// <summary>The member list made once for 键 (a record table, a class name); 做 runs only the first time.</summary>
+    private static bool 已有成员(object 键, out (string, 成员型)[] m, bool 空字典 = false)
+    {
+        lock (_成员表锁) return (空字典 ? _空字典成员 : _成员表).TryGetValue(键, out m);
+    }
+
+    private static (string, 成员型)[] 记下成员(object 键, (string, 成员型)[] m, bool 空字典 = false)
+    {
+        lock (_成员表锁) (空字典 ? _空字典成员 : _成员表).TryAdd(键, m);
+        return m;
+    }
+
     private void 写记录<T>(T o, int id, string 类名, 字段<T>[] 表)
     {
-        var 成员 = new (string, 成员型)[表.Length];
-        for (int i = 0; i < 表.Length; i++) 成员[i] = (表[i].名, 成员型.取自(表[i].类));
+        if (!已有成员(表, out var 成员))
+        {
+            var a = new (string, 成员型)[表.Length];
+            for (int i = 0; i < 表.Length; i++) a[i] = (表[i].名, 成员型.取自(表[i].类));
+            成员 = 记下成员(表, a);
+        }
         写类头(id, 类名, 成员, 系统: false);
-        foreach (var f in 表) 写值(f.类, f.取(o));
+        foreach (var f in 表)
+        {
+            if (f.取整数 != null) _r.整数(f.取整数(o));
+            else if (f.取长整数 != null) _r.长整数(f.取长整数(o));
+            else if (f.取小数 != null) _r.小数(f.取小数(o));
+            else if (f.取布尔 != null) _r.布尔(f.取布尔(o));
+            else 写值(f.类, f.取(o));
+        }
     }
 
     private void 写值(字段类 类, object v)
@@ -131,13 +186,17 @@ internal sealed class 存档写入
         // With 0 this only reports the size of the table (its bucket count) and changes nothing.
         int 表长 = d.EnsureCapacity(0);
         bool 有表 = 表长 > 0;
-        var 成员 = new List<(string, 成员型)>
+        if (!已有成员(类名, out var 成员, 空字典: !有表))
         {
-            (存档格式.版本成员, 成员型.原始型(成员型.整数码)),
-            (存档格式.比较器成员, 成员型.系统类型(存档格式.比较器类)),
-            (存档格式.表长成员, 成员型.原始型(成员型.整数码)),
-        };
-        if (有表) 成员.Add((存档格式.键值成员, 成员型.系统类型(键值类 + "[]")));
+            var m = new List<(string, 成员型)>
+            {
+                (存档格式.版本成员, 成员型.原始型(成员型.整数码)),
+                (存档格式.比较器成员, 成员型.系统类型(存档格式.比较器类)),
+                (存档格式.表长成员, 成员型.原始型(成员型.整数码)),
+            };
+            if (有表) m.Add((存档格式.键值成员, 成员型.系统类型(键值类 + "[]")));
+            成员 = 记下成员(类名, m.ToArray(), 空字典: !有表);
+        }
         写类头(id, 类名, 成员, 系统: true);
         _r.整数(d.Count);
         写引用(比较器);
@@ -149,16 +208,19 @@ internal sealed class 存档写入
     private void 写键值<V>(Dictionary<string, V> d, int id, string 键值类, 字段类 值类)
     {
         _r.结构数组(id, d.Count, 键值类);
-        var 成员 = new (string, 成员型)[]
-        {
-            (存档格式.键成员, 成员型.文本型),
-            (存档格式.值成员, 成员型.取自(值类)),
-        };
+        if (!已有成员(键值类, out var 成员))
+            成员 = 记下成员(键值类, new (string, 成员型)[]
+            {
+                (存档格式.键成员, 成员型.文本型),
+                (存档格式.值成员, 成员型.取自(值类)),
+            });
         foreach (var (k, v) in d)
         {
             写类头(-(_下一个++), 键值类, 成员, 系统: true);
             写文本(k);
-            写值(值类, v);
+            // A bag's counts are written as numbers, without boxing each one.
+            if (typeof(V) == typeof(int)) _r.整数((int)(object)v);
+            else 写值(值类, v);
         }
     }
 }

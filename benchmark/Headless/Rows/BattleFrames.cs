@@ -4,13 +4,13 @@ using Xianpai.Platform;
 /// The battle: the fight page with both stat panels and the inventory's battle list beside it,
 /// first still, then while the damage numbers of an exchange rise and fade.
 /// </summary>
-static class BattleFrames
+internal sealed class BattleFrames : Row
 {
-    public static void Run(Scene scene, Action<string, int, Action, int> measure)
+    public override int Order => 41;
+
+    public override void Run(Bench b)
     {
-        var driver = new HeadlessDriver(scene);
-        var draw = new DrawList();
-        var w = dl<wj>.a;
+        var (scene, driver, w) = b.NewGame();
         w.j.cm();
         w.背包.Clear();
         foreach (var key in new[] { "12-1", "13-1", "14-1", "15-1", "16-1" }) w.进入背包(w.物品词典[key].名称);
@@ -22,13 +22,13 @@ static class BattleFrames
         w.dj.敌人.jj.血量上限 = int.MaxValue / 2;
         w.dj.敌人.血量 = int.MaxValue / 2;
         w.dw.jj.防御力 = 1_000_000;
-        void Frame() { scene.Step(1f / 60f); draw.Build(scene); }
+        void Frame() => b.Frame(scene);
 
-        measure("battle + inventory beside it", 2000, Frame, 600);
+        b.Frames("battle + inventory beside it", Frame, 2000, 600);
 
         // Warm the strike's paths, then measure frames in which two numbers are in flight.
         for (int i = 0; i < 20; i++) { w.dj.下一回合(); for (int f = 0; f < 70; f++) Frame(); }
         w.dj.下一回合();
-        measure("same with damage numbers rising", 45, Frame, 3);
+        b.Frames("battle with damage numbers rising", Frame, 45, 3);
     }
 }

@@ -6,10 +6,13 @@ using Xianpai.Platform;
 /// for the price marks. Its openings, one keystroke of the search and the quiet frame after it; and a
 /// demo notebook for screenshots.
 /// </summary>
-static class 笔记页基准
+internal sealed class 笔记页基准 : Row
 {
-    public static void Run(string data, Action<string, int, Action, int> measure)
+    public override int Order => 51;
+
+    public override void Run(Bench bench)
     {
+        var data = Path.Combine(Path.GetTempPath(), "xianpai-bench-notes-" + Environment.ProcessId);
         try
         {
             var scene = 游戏启动.Start(new EngineOptions { DataDir = data, Seed = 3, Urls = new RecordingUrlOpener() });
@@ -43,60 +46,33 @@ static class 笔记页基准
 
             scene = 游戏启动.Start(new EngineOptions { DataDir = data, Seed = 3, Urls = new RecordingUrlOpener() });
             var d = new HeadlessDriver(scene);
-            Once("start of play (the save and the ledger read)", () => { d.Click("游戏介绍页面/面板/关闭"); scene.Step(1f / 60f); });
-            var draw = new DrawList();
+            bench.Once("start of play (the save and the ledger read)", () => { d.Click("游戏介绍页面/面板/关闭"); scene.Step(1f / 60f); }, "a moment");
             d.Step();
             const string open = "游戏首页/地图/游历/按钮/笔记", close = "笔记考察/笔记/背景/关闭", field = "笔记考察/笔记/背景/搜索/输入";
-            Once("notes page, first opening (300 notes, 2000 ledger visits)", () => { d.Click(open); scene.Step(1f / 60f); draw.Build(scene); });
+            bench.Once("first opening, notebook (300 notes, 2000 ledger visits)", () => { d.Click(open); bench.Frame(scene); }, Bench.F("< {0:0.0} ms", Bench.FrameMs));
             if (dl<wj>.a.zb.场次.Count != 2000 || dl<wj>.a.bj.笔记行列表.Count != 300) throw new InvalidOperationException("the rich game did not load");
             d.Click(close);
             d.Step();
-            Repeat("notes page, later openings", 30, () => { d.Click(open); scene.Step(1f / 60f); draw.Build(scene); d.Click(close); scene.Step(1f / 60f); });
+            bench.Repeat("later openings, notebook (300 notes)", 30, () => { d.Click(open); bench.Frame(scene); d.Click(close); scene.Step(1f / 60f); });
             d.Click(open);
             d.Step(frames: 5);
             d.Type(field, "");
             int n = 0;
-            Repeat("notes page, one keystroke of the search", 40, () =>
+            bench.Repeat("notebook, one keystroke of the search", 40, () =>
             {
                 // Type a character, then take it back: every press filters all 300 rows.
                 if (n++ % 2 == 0) scene.Deliver(new InputEvent(InputKind.Text, Text: "丹"));
                 else scene.Deliver(new InputEvent(InputKind.Key, Key: EditKey.Backspace));
-                scene.Step(1f / 60f);
-                draw.Build(scene);
+                bench.Frame(scene);
             });
             scene.Deliver(new InputEvent(InputKind.Text, Text: "品"));
-            measure("notes page open and filtered, quiet frame", 2000, () => { scene.Step(1f / 60f); draw.Build(scene); }, 600);
+            bench.Frames("notebook open and filtered (300 notes)", scene, 2000, 600);
         }
         finally
         {
             Engine.Stop();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
-    }
-
-    // One timed run of something that happens once (a first opening): wall time only.
-    private static void Once(string name, Action a)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        a();
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        Console.WriteLine($"{name}\t-\t{elapsed.TotalMilliseconds * 1000:0}\t{GC.GetAllocatedBytesForCurrentThread() - before}");
-    }
-
-    // The median wall time of n runs of an action that is not a steady frame (an opening, a keystroke).
-    private static void Repeat(string name, int n, Action a)
-    {
-        var t = new double[n];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < n; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            a();
-            t[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000;
-        }
-        Array.Sort(t);
-        Console.WriteLine($"{name} (median of {n})\t-\t{t[n / 2]:0}\t{(double)(GC.GetAllocatedBytesForCurrentThread() - before) / n:0}");
     }
 
     /// <summary>A notebook some years in, for screenshots: inspections and two hints, and auction visits in the ledger.</summary>
