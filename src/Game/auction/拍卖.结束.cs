@@ -39,6 +39,7 @@ public partial class 拍卖
                 int m = dll<ff>.a.sjs((int)MathF.Floor(0.6f * 卖.最低价), 卖.最低价);
                 w.ts.ts(string.Format("旧纳戒无法放入新纳戒，已{0}灵石处理", m));
                 w.dw.灵石 += m;
+                得失音效.进账();
             }
             else w.进入背包(it.名称);
         }
@@ -81,6 +82,7 @@ public partial class 拍卖
         {
             w.ts.ts(string.Format("你的拍品已售出,获得灵石{0}", s));
             w.dw.灵石 += s;
+            得失音效.进账();
         }
         return s;
     }
