@@ -39,7 +39,9 @@ public sealed partial class Scene
     /// <summary>Plays a short sound over whatever else plays; nothing when there is no source or clip.</summary>
     public void PlayEffect(AudioClip clip)
     {
-        if (clip != null) EffectsSource?.PlayOneShot(clip);
+        if (clip == null) return;
+        EffectsSource?.PlayOneShot(clip);
+        if (clip != ClickClip) _answeredFrame = FrameCount;
     }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public IReadOnlyList<AudioSource> AudioSources => _audio;
