@@ -97,6 +97,20 @@ public sealed class DrawList
         return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
+    // The halo: the same text four times, a hair off its place each way, faint, under the text itself.
+    private static readonly Vec2[] GlowOffsets = [new(-2, 0), new(2, 0), new(0, -2), new(0, 2)];
+
+    private void AddGlow(Label label, in RectF r)
+    {
+        for (int i = 0; i < GlowOffsets.Length; i++)
+        {
+            ref var g = ref Add(DrawKind.Text);
+            g.Rect = new RectF(r.X + GlowOffsets[i].X, r.Y + GlowOffsets[i].Y, r.W, r.H);
+            g.Label = label;
+            g.Color = label.Glow;
+        }
+    }
+
     /// <summary>The object's own image, text and caret.</summary>
     private void AddOwn(SceneObject o, in RectF r)
     {
@@ -141,6 +155,7 @@ public sealed class DrawList
         var field = o.GetComponent<InputField>();
         if (label != null && label.Enabled && (label.Text.Length > 0 || field != null))
         {
+            if (label.Glow.A > 0 && label.Text.Length > 0) AddGlow(label, r);
             ref var t = ref Add(DrawKind.Text);
             t.Rect = r; t.Label = label; t.Color = label.Color;
         }

@@ -74,6 +74,7 @@ public partial class 拍卖
             var 名 = row.RequireComponent<Label>();
             名.Text = it.名称;
             名.Color = Theme.Tier(it.阶级);
+            名.Glow = Theme.TierGlow(it.阶级);
             row.Require("结果").RequireComponent<Label>().Text = lot.流拍 ? "流拍" : string.Format("税后{0}", 税后);
             if (!lot.流拍) s += 税后;
             else w.进入背包(it.名称);
