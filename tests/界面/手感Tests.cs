@@ -147,14 +147,16 @@ public class 手感Tests : IDisposable
 
     private AudioSource 音源 => _game.Scene.EffectsSource;
 
-    private void 突破(float 抽到)
+    /// <summary>A breakthrough attempt with full odds (no question asked) or none (asked, then confirmed).</summary>
+    private void 突破(bool 十成, float 抽到)
     {
         D.Click("游戏首页/地图/居所/按钮/洞府");
         W.dw.修为 = W.dw.jj.修为上限;
-        W.dw.渡劫把握 = W.dw.jj.渡劫把握上限;
+        W.dw.渡劫把握 = 十成 ? W.dw.jj.渡劫把握上限 : 0;
         D.Step();
         _game.Random.Float(抽到);
         D.Click("家/属性背景/修为背景/修为/突破");
+        if (!十成) D.Click("确认/面板/确定");
     }
 
     public enum 事件 { 广告捡钱, 突破成功, 突破失败, 活跃礼包 }
@@ -164,17 +166,8 @@ public class 手感Tests : IDisposable
         switch (e)
         {
             case 事件.广告捡钱: W.gg.播放广告(0); W.gg.发放奖励(); break;
-            case 事件.突破成功: 突破(1f); break;
-            // Full odds never fail: lower them so the draw can.
-            case 事件.突破失败:
-                D.Click("游戏首页/地图/居所/按钮/洞府");
-                W.dw.修为 = W.dw.jj.修为上限;
-                W.dw.渡劫把握 = 0;
-                D.Step();
-                _game.Random.Float(0.5f);
-                D.Click("家/属性背景/修为背景/修为/突破");
-                D.Click("确认/面板/确定");
-                break;
+            case 事件.突破成功: 突破(true, 1f); break;
+            case 事件.突破失败: 突破(false, 0.5f); break;
             case 事件.活跃礼包:
                 D.Click("游戏首页/地图/居所/按钮/兑换码");
                 D.Type(面板 + "/输入框", "pown");
