@@ -26,6 +26,8 @@ public sealed class DrawList
     // The scroll viewport being walked: what lies wholly outside it is clipped away, so it is not listed.
     private RectF _clip;
     private bool _clipping;
+    // The fade and scale of the arriving or leaving panels being walked (see Appear).
+    private DrawFade _fade = DrawFade.Identity;
     public int Count { get; private set; }
     public ref DrawCommand this[int i] => ref _items[i];
 
@@ -44,16 +46,29 @@ public sealed class DrawList
     {
         Clear();
         _clipping = false;
+        _fade = DrawFade.Identity;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
     }
 
     private void Walk(SceneObject o)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (o.IsDestroyed) return;
+        var appear = o.GetComponent<Appear>();
+        // A hidden modal is still drawn while it fades out.
+        if (!o.ActiveSelf && (appear == null || !appear.Leaving)) return;
         var r = o.Rect.Computed;
+        var outer = _fade;
+        if (appear != null && appear.Alpha < 1) _fade.Alpha *= appear.Alpha;
         if (!_clipping || Overlaps(r, _clip)) AddOwn(o, r);
+        // What lies on the veil grows about its centre; the veil itself only fades.
+        if (appear != null && appear.Scale < 1) _fade.Around(r.X + r.W / 2, r.Y + r.H / 2, appear.Scale);
+        WalkChildren(o);
+        _fade = outer;
+    }
 
+    private void WalkChildren(SceneObject o)
+    {
         var sv = o.GetComponent<ScrollView>();
         for (int i = 0; i < o.Children.Count; i++)
         {
@@ -64,7 +79,7 @@ public sealed class DrawList
             var viewport = child.Rect.Computed;
             _clip = wasClipping ? Intersect(outer, viewport) : viewport;
             _clipping = true;
-            ref var pc = ref Add(DrawKind.PushClip); pc.Rect = viewport;
+            ref var pc = ref Add(DrawKind.PushClip); pc.Rect = _fade.Box(viewport);
             Walk(child);
             Add(DrawKind.PopClip);
             _clip = outer;
@@ -82,8 +97,37 @@ public sealed class DrawList
         return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
+    // The halo: the same text four times, a hair off its place each way, faint, under the text itself.
+    private static readonly Vec2[] GlowOffsets = [new(-2, 0), new(2, 0), new(0, -2), new(0, 2)];
+
+    private void AddGlow(Label label, in RectF r)
+    {
+        for (int i = 0; i < GlowOffsets.Length; i++)
+        {
+            ref var g = ref Add(DrawKind.Text);
+            g.Rect = new RectF(r.X + GlowOffsets[i].X, r.Y + GlowOffsets[i].Y, r.W, r.H);
+            g.Label = label;
+            g.Color = label.Glow;
+        }
+    }
+
     /// <summary>The object's own image, text and caret.</summary>
     private void AddOwn(SceneObject o, in RectF r)
+    {
+        int first = Count;
+        AddPlain(o, r);
+        if (_fade.IsIdentity) return;
+        for (int i = first; i < Count; i++)
+        {
+            ref var c = ref _items[i];
+            c.Color = _fade.Fade(c.Color);
+            c.Border = _fade.Fade(c.Border);
+            // Text keeps its box's size, so it wraps as it will when settled; only its place moves.
+            c.Rect = c.Kind == DrawKind.Text ? _fade.Place(c.Rect) : _fade.Box(c.Rect);
+        }
+    }
+
+    private void AddPlain(SceneObject o, in RectF r)
     {
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -111,6 +155,7 @@ public sealed class DrawList
         var field = o.GetComponent<InputField>();
         if (label != null && label.Enabled && (label.Text.Length > 0 || field != null))
         {
+            if (label.Glow.A > 0 && label.Text.Length > 0) AddGlow(label, r);
             ref var t = ref Add(DrawKind.Text);
             t.Rect = r; t.Label = label; t.Color = label.Color;
         }

@@ -55,13 +55,15 @@ public sealed class Label : Component
     /// <summary>Bumped whenever the text changes, so a renderer can cache its wrapped lines.</summary>
     public int Version { get; private set; }
     private float _fontSize = 30, _lineSpacing = 1.25f;
-    private Color _color = Theme.Ink;
+    private Color _color = Theme.Ink, _glow = Color.Transparent;
     private HAlign _hAlign = HAlign.Center;
     private VAlign _vAlign = VAlign.Middle;
     private bool _wrap;
 
     public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
     public Color Color { get => _color; set => Set(ref _color, value); }
+    /// <summary>A soft halo drawn around the text in this colour; transparent for none.</summary>
+    public Color Glow { get => _glow; set => Set(ref _glow, value); }
     public HAlign HAlign { get => _hAlign; set => Set(ref _hAlign, value); }
     public VAlign VAlign { get => _vAlign; set => Set(ref _vAlign, value); }
     public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }

@@ -158,7 +158,11 @@ public static class LayoutLoader
                     if (res.Bindings != null && !res.Bindings.HasScript(d.ScriptType))
                         Fail(file, c, path, $"unknown script type \"{d.ScriptType}\" (register it in {res.Bindings.WhereToRegister})");
                     break;
-                case "Image": d.Components.Add(ReadImage(res, file, c, path)); break;
+                case "Image":
+                    d.Components.Add(ReadImage(res, file, c, path));
+                    // A dimming veil makes its object a modal: it arrives and leaves (see Appear).
+                    if ((string)c.Attribute("style") == "dim") d.Components.Add(static () => new Appear());
+                    break;
                 case "Label": d.Components.Add(ReadLabel(file, c, path)); d.HasLabel = true; break;
                 case "Button": d.Components.Add(ReadButton(file, c, path, d)); d.HasButton = true; break;
                 case "InputField": d.Components.Add(ReadInput(file, c, path)); break;

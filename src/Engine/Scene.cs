@@ -10,7 +10,7 @@ namespace Xianpai.Platform;
 ///   3. timed waits that are due
 ///   4. creation and start of scripts that joined the running scene (rows made from templates;
 ///      their creation step already ran when the template was instantiated)
-///   5. each shown script's frame step
+///   5. each shown script's frame step, then the arrival and leaving of panels
 ///   6. layout of what changed
 ///   7. end-of-frame destruction
 /// and then the host draws.
@@ -39,7 +39,9 @@ public sealed partial class Scene
     /// <summary>Plays a short sound over whatever else plays; nothing when there is no source or clip.</summary>
     public void PlayEffect(AudioClip clip)
     {
-        if (clip != null) EffectsSource?.PlayOneShot(clip);
+        if (clip == null) return;
+        EffectsSource?.PlayOneShot(clip);
+        if (clip != ClickClip) _answeredFrame = FrameCount;
     }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public IReadOnlyList<AudioSource> AudioSources => _audio;
@@ -88,6 +90,7 @@ public sealed partial class Scene
                 break;
             case AudioSource a: if (!_audio.Contains(a)) _audio.Add(a); break;
             case ScrollView v: v.Bind(); break;
+            case Appear p: if (!_appearing.Contains(p)) _appearing.Add(p); break;
         }
     }
 
@@ -97,6 +100,7 @@ public sealed partial class Scene
         {
             case Script s: _scripts.Remove(s); break;
             case AudioSource a: _audio.Remove(a); break;
+            case Appear p: _appearing.Remove(p); break;
         }
     }
 
@@ -210,6 +214,8 @@ public sealed partial class Scene
             if (s.Owner != null && !s.Owner.IsDestroyed && s.Owner.ActiveInHierarchy) s.Update(dt);
         }
 
+        // Panels shown or hidden by this frame's work start to arrive or leave in the same frame.
+        if (StepAppearing(dt)) Version++;
         UpdateLayout();
         FlushDestroyed();
         // What lies under a still pointer changes when pages open and close.

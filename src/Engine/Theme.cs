@@ -32,6 +32,9 @@ public static class Theme
 
     public static readonly Color Tier11 = new(0xF2, 0x68, 0x5C);
 
+    /// <summary>The faint glow around the name of a tier 7 item and above; none below.</summary>
+    public static Color TierGlow(int tier) => tier >= 7 ? Tier(tier).WithAlpha(0.3f) : Color.Transparent;
+
     // Text sizes on the canvas.
     public const float TitleSize = 56, HeadingSize = 40, BodySize = 30, SmallSize = 24;
 

@@ -271,6 +271,8 @@ public class 盲袋Tests : 商铺夹具
         W.dw.灵石 = 1000;
         D.Click("游戏首页/地图/商铺/按钮/盲袋");
         D.Click(列表 + "普通");
+        // Once the price has rolled off the stones count.
+        D.Run(状态栏.滚动时长);
         D.Step(frames: 10);
         Assert.NotNull(M.揭示卡);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -61,6 +61,8 @@ public class 对话Tests : 打架测试
         D.Click(对话 + "/玩家回答/" + 回答);
         Assert.Equal(20000 - 付出, W.dw.灵石);
         Assert.Equal(0, R.Pending);
+        // Stones handed over land with a dull knock; an answer that pays nothing only clicks.
+        Assert.Equal(付出 > 0 ? "素材/闷响" : "素材/点击", _game.Scene.EffectsSource.OneShot.ResourcePath);
         var 音效 = 页.敌人音效;
         switch (结局)
         {

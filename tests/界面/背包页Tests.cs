@@ -150,6 +150,33 @@ public class 背包页Tests : IDisposable
     }
 
     [Fact]
+    public void Names_of_tier_seven_and_up_are_drawn_with_a_faint_halo_of_their_colour_and_lower_ones_plain()
+    {
+        var six = W.物品大全.Values.First(i => i.阶级 == 6 && i.类型 != 20);
+        var seven = W.物品大全.Values.First(i => i.阶级 == 7 && i.类型 != 20);
+        W.进入背包(six.名称);
+        W.进入背包(seven.名称);
+        W.bb.dk(0);
+        D.Step();
+        var list = D.Draw();
+        List<DrawCommand> 绘制(int row)
+        {
+            var label = 行(row).Require("物品名称").GetComponent<Label>();
+            var found = new List<DrawCommand>();
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Kind == DrawKind.Text && list[i].Label == label) found.Add(list[i]);
+            return found;
+        }
+        Assert.Single(绘制(0));
+        var seventh = 绘制(1);
+        Assert.Equal(5, seventh.Count);
+        // The halo lies under the name, fainter, in the name's own hue.
+        Assert.Equal(Theme.Tier(7), seventh[^1].Color);
+        Assert.All(seventh.Take(4), g => Assert.Equal(Theme.TierGlow(7), g.Color));
+        Assert.True(Theme.TierGlow(7).A < 128);
+    }
+
+    [Fact]
     public void In_battle_only_battle_items_are_listed_each_with_a_button()
     {
         放入("1-1", 1);

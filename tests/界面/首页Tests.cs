@@ -85,6 +85,8 @@ public class 首页Tests : IDisposable
         D.Step();
         Assert.True(W.yxz);
         Assert.False(D.Shown("年岁已高"));
+        // The count rolls to the new value once play resumes.
+        D.Run(状态栏.滚动时长);
         Assert.Equal("灵石：5", D.Text("游戏首页/灵石背景/Text"));
     }
 

@@ -267,4 +267,52 @@ internal static class Music
         Dsp.Normalize(s, 0.4);
         return s;
     }
+
+    /// <summary>Stones or goods coming in: two small coins striking, bright and brief.</summary>
+    public static float[] Coin()
+    {
+        const double Rate = Wav.Rate;
+        var s = new float[(int)(0.32 * Rate)];
+        // Each coin rings with a few inharmonic partials; the second lands a moment later, a little higher.
+        (double start, double f, double a)[] coins = [(0.0, 2350, 0.9), (0.06, 3120, 0.7)];
+        (double ratio, double amp, double tau)[] partials = [(1.0, 1.0, 0.09), (1.52, 0.5, 0.05), (2.41, 0.3, 0.03), (3.9, 0.12, 0.015)];
+        foreach (var (start, f, a) in coins)
+        {
+            for (int i = (int)(start * Rate); i < s.Length; i++)
+            {
+                double t = i / Rate - start;
+                double attack = Math.Min(1.0, t / 0.0015);
+                double v = 0;
+                foreach (var (ratio, amp, tau) in partials)
+                    v += amp * Math.Exp(-t / tau) * Math.Sin(2 * Math.PI * f * ratio * t);
+                s[i] += (float)(a * attack * v);
+            }
+        }
+        Dsp.Fade(s, 0, (int)(0.04 * Rate));
+        Dsp.Normalize(s, 0.32);
+        return s;
+    }
+
+    /// <summary>A loss: a dull knock on a padded block, low and muffled, over in a breath.</summary>
+    public static float[] Knock()
+    {
+        var rng = new Rng(0x51A0_0012);
+        var thud = Voices.Taiko(150, 85, 0.05, 0.6, rng);
+        var s = Dsp.Process(thud, new Dsp.LowPass(700), new Dsp.DcBlock());
+        Array.Resize(ref s, (int)(0.22 * Wav.Rate));
+        Dsp.Fade(s, 0, (int)(0.05 * Wav.Rate));
+        Dsp.Normalize(s, 0.4);
+        return s;
+    }
+
+    /// <summary>A breakthrough: one stroke of a bright gong, cut short so it does not outstay the moment.</summary>
+    public static float[] Breakthrough()
+    {
+        var s = Voices.Gong(220, 0.9, new Rng(0x51A0_0013));
+        Array.Resize(ref s, (int)(1.6 * Wav.Rate));
+        var output = Dsp.Process(s, new Dsp.Reverb(size: 0.6, feedback: 0.7, damp: 0.4, wet: 0.3), new Dsp.DcBlock());
+        Dsp.Fade(output, 0, (int)(0.4 * Wav.Rate));
+        Dsp.Normalize(output, 0.4);
+        return output;
+    }
 }

@@ -26,6 +26,9 @@ Sound("提示.wav", Music.Toast());
 Sound("击中.wav", Music.Hit());
 Sound("出价.wav", Music.Bid());
 Sound("落槌.wav", Music.Hammer());
+Sound("金币.wav", Music.Coin());
+Sound("闷响.wav", Music.Knock());
+Sound("突破.wav", Music.Breakthrough());
 
 void Picture(string name, int width, int height, int channels, byte[] pixels)
 {

@@ -69,6 +69,7 @@ public class gg : Script
         {
             case 奖励类型.捡钱:
                 w.dw.灵石 += 10000;
+                得失音效.进账();
                 w.ts.ts("灵石+10000");
                 break;
             case 奖励类型.高人指点:

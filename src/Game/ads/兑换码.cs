@@ -60,6 +60,7 @@ public class 兑换码 : 脚本父类
                 p.Set(偏好.mivesk, 0);
                 var 物 = 随机返回一个六阶物品();
                 w.进入背包(物.名称);
+                得失音效.进账();
                 m = string.Format("你获得{0}*1", 物.名称);
                 break;
             case "pown":
@@ -67,6 +68,7 @@ public class 兑换码 : 脚本父类
                 int 今天 = Engine.Clock.Now.Day;
                 if (p.Get(偏好.pown) == 今天) { m = "今天已领取活跃礼包"; break; }
                 w.dw.灵石 += 2000;
+                得失音效.进账();
                 p.Set(偏好.pown, 今天);
                 m = "获得活跃礼包:2000灵石";
                 break;
@@ -75,6 +77,7 @@ public class 兑换码 : 脚本父类
                 p.Set(偏好.quom, 0);
                 for (int i = 0; i < 10; i++) w.进入背包(w.物品大全["1品灵丹"].名称);
                 for (int i = 0; i < 10; i++) w.进入背包(w.物品大全["1品突破丹"].名称);
+                得失音效.进账();
                 m = "你获得新手礼包:1品灵丹*10 1品突破丹*10";
                 break;
             default:
@@ -94,6 +97,7 @@ public class 兑换码 : 脚本父类
         int 退款 = dll<ff>.a.sjs(lo, 旧.最低价);
         w.dw.储物 = w.物品大全[新戒指];
         w.dw.灵石 += 退款;
+        得失音效.进账();
         return string.Format("{0}已替换,旧纳戒以{1}灵石价格出售", 新戒指, 退款);
     }
 

@@ -15,7 +15,11 @@ public partial class 拍卖
             var row = 挂拍预制体.Instantiate(挂拍容器);
             var 名 = row.Require("Text").RequireComponent<Label>();
             名.Text = 名称;
-            if (w.物品大全.TryGetValue(名称, out var wp)) 名.Color = Theme.Tier(wp.阶级);
+            if (w.物品大全.TryGetValue(名称, out var wp))
+            {
+                名.Color = Theme.Tier(wp.阶级);
+                名.Glow = Theme.TierGlow(wp.阶级);
+            }
             var 数 = row.Find("数量")?.GetComponent<Label>();
             if (数 != null) 数.Text = string.Format("×{0}", 数量);
             var 选中 = row.Require("选中框/选中");

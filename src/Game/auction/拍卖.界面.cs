@@ -89,6 +89,7 @@ public partial class 拍卖
     private void 显示拍品卡()
     {
         拍卖品介绍文本.Color = Theme.Tier(当前买拍物品.物品.阶级);
+        拍卖品介绍文本.Glow = Theme.TierGlow(当前买拍物品.物品.阶级);
         if (_序号文本 != null) _序号文本.Text = string.Format("第{0}件 · 共10件", 拍卖品索引 + 1);
         _出价按钮.Interactable = 拍卖中;
     }

@@ -39,6 +39,7 @@ public partial class 拍卖
                 int m = dll<ff>.a.sjs((int)MathF.Floor(0.6f * 卖.最低价), 卖.最低价);
                 w.ts.ts(string.Format("旧纳戒无法放入新纳戒，已{0}灵石处理", m));
                 w.dw.灵石 += m;
+                得失音效.进账();
             }
             else w.进入背包(it.名称);
         }
@@ -73,6 +74,7 @@ public partial class 拍卖
             var 名 = row.RequireComponent<Label>();
             名.Text = it.名称;
             名.Color = Theme.Tier(it.阶级);
+            名.Glow = Theme.TierGlow(it.阶级);
             row.Require("结果").RequireComponent<Label>().Text = lot.流拍 ? "流拍" : string.Format("税后{0}", 税后);
             if (!lot.流拍) s += 税后;
             else w.进入背包(it.名称);
@@ -81,6 +83,7 @@ public partial class 拍卖
         {
             w.ts.ts(string.Format("你的拍品已售出,获得灵石{0}", s));
             w.dw.灵石 += s;
+            得失音效.进账();
         }
         return s;
     }

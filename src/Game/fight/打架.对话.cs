@@ -103,6 +103,7 @@ public partial class 打架
             return;
         }
         dl<wj>.a.dw.灵石 -= 抢劫金额[v];
+        得失音效.损失();
         if (r.mz(f, 0f, 1f)) 更新抢劫页面(v + 1, 0.8f, true);
         else { 播放音效(7); 准备战斗(0, 0); }
     }
@@ -112,6 +113,7 @@ public partial class 打架
         // Only offered before the fifth demand; a stray call there has nothing to pay.
         if (v > 3) return;
         dl<wj>.a.dw.灵石 -= 抢劫金额[v] + 1000;
+        得失音效.损失();
         bool c = dll<ff>.a.mz(f, 0f, 1f);
         更新抢劫页面(v + 1, 0.6f, c);
     }

@@ -125,6 +125,7 @@ public partial class 打架
     {
         _损坏提示.Text = string.Format("{0}碎了", wp.名称);
         _损坏提示.Color = Theme.Tier(wp.阶级);
+        _损坏提示.Glow = Theme.TierGlow(wp.阶级);
         _损坏提示.Owner.SetActive(true);
         _损坏剩余 = 损坏提示时长;
     }

@@ -39,6 +39,7 @@ public sealed class 笔记行
         成交 = 条.Require("成交");
         名称.Text = n.名称;
         名称.Color = Theme.Tier(n.阶级);
+        名称.Glow = Theme.TierGlow(n.阶级);
         最低价.Text = n.最低价.ToString();
         最高价.Text = n.最高价.ToString();
         bool 颠倒 = n.最低价 > n.最高价;

@@ -53,6 +53,7 @@ public partial class 宗门市场
         var 名 = row.Require("物品名称").RequireComponent<Label>();
         名.Text = r.名称;
         名.Color = Theme.Tier(r.阶级);
+        名.Glow = Theme.TierGlow(r.阶级);
         row.Require("物品价格").RequireComponent<Label>().Text = 价格.ToString();
         _显示行数++;
         return row;

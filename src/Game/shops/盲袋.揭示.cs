@@ -54,6 +54,7 @@ public partial class 盲袋
             var l = card.Require("名称").RequireComponent<Label>();
             l.Text = items[0].名称;
             l.Color = Theme.Tier(items[0].阶级);
+            l.Glow = Theme.TierGlow(items[0].阶级);
             列表.SetActive(false);
         }
         else
@@ -63,6 +64,7 @@ public partial class 盲袋
                 var l = _揭示物品预制体.Instantiate(列表).RequireComponent<Label>();
                 l.Text = r.名称;
                 l.Color = Theme.Tier(r.阶级);
+                l.Glow = Theme.TierGlow(r.阶级);
             }
         }
         _揭示卡 = card;

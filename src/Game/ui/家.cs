@@ -129,6 +129,7 @@ public class 家 : 脚本父类
         float p = d.把握;
         int 修为 = d.修为;
         float u = dll<ff>.a.sjs(0f, 1f);
+        得失音效.突破(u <= p / 10f);
         if (u <= p / 10f)
         {
             d.渡劫把握 = 0;
@@ -227,6 +228,7 @@ public class 家 : 脚本父类
             int m = dll<ff>.a.sjs((int)MathF.Floor(old.最低价 * 0.6f), old.最低价);
             w.ts.ts(string.Format("旧纳戒无法放入新纳戒，已{0}灵石处理", m));
             w.dw.灵石 += m;
+            得失音效.进账();
             p.Set(偏好.升级纳戒所需次数, 10);
             w.ts.ts(string.Format("纳戒已升级为{0}", next.名称));
         }

@@ -31,7 +31,8 @@ public class 提示 : 脚本父类
         var ht = 提示预制体.Instantiate(t);
         _显示中.Add(ht);
         ht.Require("Text").RequireComponent<Label>().Text = text;
-        t.Scene.PlayEffect(_提示音);
+        // A coin or a gong that told the same news this frame is not drowned by the chime.
+        t.Scene.PlayMinorEffect(_提示音);
         StartRoutine(弹出提示(ht));
     }
 

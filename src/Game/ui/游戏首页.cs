@@ -130,8 +130,7 @@ public class 游戏首页 : 脚本父类
     {
         var w = dl<wj>.a;
         if (!w.yxz) return;
-        // The label formats only when the number changed: no string is built in a quiet frame.
-        灵石文本.Show("灵石：{0}", w.dw.灵石);
+        // The stones label is the status strip's: it rolls to a new count rather than jumping.
         if (w.dw.年龄 >= w.dw.jj.年龄上限)
         {
             w.yxz = false;

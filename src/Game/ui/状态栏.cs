@@ -1,16 +1,28 @@
 using Xianpai.Platform;
 
 /// <summary>
-/// The front page's status strip: realm, cultivation, age against lifespan, and the ring's
-/// slots, read from the character each frame. It shows and adds no rule; the stones label
-/// beside it belongs to the front page.
+/// The front page's status strip: stones, realm, cultivation, age against lifespan, and the
+/// ring's slots, read from the character each frame. It shows and adds no rule. The stones count
+/// rolls to a new value over a quarter of a second, and the gain or loss floats up under it.
 /// </summary>
 public sealed class 状态栏 : Script
 {
-    private Label _境界, _修为, _年龄, _纳戒;
-    private SceneObject _寿元;
+    public const float 滚动时长 = 0.25f, 飘字时长 = 1.0f;
+    private const float 飘字升高 = 14f;
+    public static readonly Color 进账色 = Theme.Gold, 损失色 = new(0xA8, 0x32, 0x2D);
+    // Thousands grouped by a space, as the counts are read aloud: +1 200.
+    private static readonly System.Globalization.NumberFormatInfo 分组 = new() { NumberGroupSeparator = " ", NumberGroupSizes = [3] };
+
+    private Label _境界, _修为, _年龄, _纳戒, _灵石, _变化;
+    private SceneObject _寿元, _变化对象;
+    private Vec2 _变化位置;
     private string _境界名;
     private float _寿元比 = -1;
+
+    // The character the count was last read from: a new game or a loaded save shows its stones at once.
+    private dw _角色;
+    private long _目标, _起点, _显示;
+    private float _滚动已过 = -1, _飘字已过 = -1;
 
     protected override bool HasUpdate => true;
 
@@ -21,6 +33,70 @@ public sealed class 状态栏 : Script
         _年龄 = Owner.Require("年龄").RequireComponent<Label>();
         _纳戒 = Owner.Require("纳戒").RequireComponent<Label>();
         _寿元 = Owner.Require("寿元/填充");
+        _灵石 = Owner.Require("Text").RequireComponent<Label>();
+        _变化对象 = Owner.Require("变化");
+        _变化 = _变化对象.RequireComponent<Label>();
+        _变化位置 = _变化对象.Rect.AnchoredPosition;
+        _变化对象.SetActive(false);
+    }
+
+    /// <summary>What the stones label shows this frame (mid-roll, a value between the old and the new).</summary>
+    public long 显示灵石 => _显示;
+
+    private void 更新灵石(dw d, float dt)
+    {
+        long 灵石 = d.灵石;
+        if (!ReferenceEquals(d, _角色))
+        {
+            _角色 = d;
+            _目标 = _显示 = 灵石;
+            _滚动已过 = -1;
+            停飘字();
+        }
+        else if (灵石 != _目标)
+        {
+            飘出(灵石 - _目标);
+            _起点 = _显示;
+            _目标 = 灵石;
+            _滚动已过 = 0;
+        }
+        if (_滚动已过 >= 0)
+        {
+            _滚动已过 += dt;
+            float k = _滚动已过 / 滚动时长;
+            if (k >= 1) { _显示 = _目标; _滚动已过 = -1; }
+            else
+            {
+                // Eased out: quick at first, settling onto the exact count.
+                double e = 1 - (1 - k) * (1 - k);
+                _显示 = _起点 + (long)((_目标 - _起点) * e);
+            }
+        }
+        // Formats only when the shown number changed, so a settled strip builds no string.
+        _灵石.Show("灵石：{0}", _显示);
+
+        if (_飘字已过 < 0) return;
+        _飘字已过 += dt;
+        if (_飘字已过 >= 飘字时长) { 停飘字(); return; }
+        float t = _飘字已过 / 飘字时长;
+        _变化对象.Rect.AnchoredPosition = new Vec2(_变化位置.X, _变化位置.Y - 飘字升高 * t);
+        _变化.Color = _变化.Color.WithAlpha(t < 0.6f ? 1f : (1f - t) / 0.4f);
+    }
+
+    /// <summary>The one floating label is reused: a second change while it floats starts it again.</summary>
+    private void 飘出(long 差)
+    {
+        _变化.Text = 差 > 0 ? "+" + 差.ToString("#,0", 分组) : "\u2212" + (-差).ToString("#,0", 分组);
+        _变化.Color = 差 > 0 ? 进账色 : 损失色;
+        _变化对象.Rect.AnchoredPosition = _变化位置;
+        _变化对象.SetActive(true);
+        _飘字已过 = 0;
+    }
+
+    private void 停飘字()
+    {
+        _飘字已过 = -1;
+        _变化对象.SetActive(false);
     }
 
     public override void Update(float dt)
@@ -28,6 +104,7 @@ public sealed class 状态栏 : Script
         var w = dl<wj>.a;
         var d = w.dw;
         if (!w.yxz || d == null || d.jj == null) return;
+        更新灵石(d, dt);
         if (!ReferenceEquals(_境界名, d.jj.境界名称)) _境界.Text = _境界名 = d.jj.境界名称;
         _修为.Show("修为 {0}/{1}", d.修为, d.jj.修为上限);
         int 年龄 = d.年龄, 寿 = d.jj.年龄上限;

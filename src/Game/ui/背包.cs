@@ -94,6 +94,7 @@ public class 背包 : 脚本父类
             var 名 = row.Require("物品名称").RequireComponent<Label>();
             名.Text = wp.名称;
             名.Color = Theme.Tier(wp.阶级);
+            名.Glow = Theme.TierGlow(wp.阶级);
             var 数量文本 = row.Require("物品数量").RequireComponent<Label>();
             数量文本.Text = 数量标签(数量);
             row.Require("效果").RequireComponent<Label>().Text = 物品效果.文本(wp);

@@ -113,6 +113,7 @@ public class 账本 : 脚本父类
             var 名 = row.Require("名称").RequireComponent<Label>();
             名.Text = p.名称;
             名.Color = Theme.Tier(p.阶级);
+            名.Glow = Theme.TierGlow(p.阶级);
             row.Require("起拍价").RequireComponent<Label>().Text = p.起拍价.ToString();
             row.Require("成交价").RequireComponent<Label>().Text = p.成交价 > 0 ? p.成交价.ToString() : "—";
             row.Require("去向").RequireComponent<Label>().Text = 去向文字[(int)p.去向];
