@@ -31,7 +31,8 @@ public partial class 宗门市场
             var f = dll<ff>.a;
             foreach (var 名称 in w.背包.Keys)
             {
-                var r = w.物品大全[名称];
+                // An item the catalogue no longer knows has no price to offer: it is kept, not sold.
+                if (!w.物品大全.TryGetValue(名称, out var r)) continue;
                 long low = (long)MathF.Floor(r.最低价 * 0.6f);
                 long high = (long)MathF.Floor(r.最低价 * 1.2f);
                 r.收购价格 = (long)f.sjs((float)low, (float)high);
