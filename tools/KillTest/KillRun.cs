@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
+using Xianpai.Platform;
+
+namespace Xianpai.KillTest;
+
+/// <summary>What a kill run saw.</summary>
+public sealed class KillReport
+{
+    public int Kills, Saves, Torn, NewGames, LatestLoaded, EarlierLoaded, BackupPlayed;
+    public readonly List<string> Failures = new();
+
+    public override string ToString()
+    {
+        var s = new StringBuilder();
+        s.AppendLine($"kills {Kills}, saves reported {Saves}");
+        s.AppendLine($"restarts: the newest save {LatestLoaded}, the one before {EarlierLoaded}, a new game {NewGames}");
+        s.AppendLine($"saves torn by hand before a restart {Torn}, each time the backup played {BackupPlayed}");
+        s.AppendLine($"losses and other failures {Failures.Count}");
+        foreach (var f in Failures.Take(20)) s.AppendLine("  " + f);
+        return s.ToString();
+    }
+}
+
+/// <summary>
+/// Starts the game as a child process on a real data folder, kills it with SIGKILL at a random
+/// moment, then starts the game from the folder in this process, through the front page as a
+/// player does, and checks what it plays: one of the last two saves the child reported; a damaged
+/// file kept aside, never lost; a new game only when neither the save nor its backup reads.
+/// Every tearEvery-th restart finds its save torn by hand, so recoveries are started and killed too.
+/// </summary>
+public static class KillRun
+{
+    /// <summary>How to start this tool's own child mode with the dotnet host.</summary>
+    public static string[] ChildCommand() => new[] { "dotnet", typeof(Child).Assembly.Location };
+
+    public static KillReport Run(int kills, int seed, string[] childCommand, TextWriter log = null, int maxDelayMs = 2500, int tearEvery = 8)
+    {
+        var report = new KillReport();
+        var data = Path.Combine(Path.GetTempPath(), "xianpai-kill-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var r = new Random(seed);
+        // The last two games that may be on disk, oldest first.
+        var recent = new List<string>();
+        var kept = new Dictionary<string, string>();   // a damaged file's name → hash of its bytes
+        string lastLoaded = null;                       // what the last restart played
+        try
+        {
+            for (int k = 0; k < kills; k++)
+            {
+                var reported = RunChild(childCommand, data, r.Next(), r.Next(maxDelayMs), out string ready, out string error);
+                if (error != null) { report.Failures.Add($"kill {k}: the game failed while playing: {error}"); break; }
+                // The child's own launch must go on with the game the last restart played.
+                if (ready != null && lastLoaded != null && ready != lastLoaded)
+                    report.Failures.Add($"kill {k}: the game launched with another game than the one on disk");
+                report.Kills++;
+                report.Saves += reported.Count;
+                foreach (var fp in reported) recent.Add(fp);
+                while (recent.Count > 2) recent.RemoveAt(0);
+
+                string save = cd.存档路径(data), bak = cd.备份路径(data);
+                bool tear = k % tearEvery == tearEvery - 1 && File.Exists(save);
+                string expectedAfterTear = null;
+                if (tear)
+                {
+                    // Torn in place, as a disk or a careless tool would leave it.
+                    var b = File.ReadAllBytes(save);
+                    File.WriteAllBytes(save, b[..(b.Length / 2)]);
+                    expectedAfterTear = Fingerprint.OfFile(bak);
+                    report.Torn++;
+                }
+                bool anyReadable = Fingerprint.OfFile(save) != null || Fingerprint.OfFile(bak) != null;
+                string loaded = Restart(data);
+
+                string failure = null;
+                if (loaded == null) failure = "no game after the restart";
+                else if (tear && expectedAfterTear != null)
+                {
+                    if (loaded == expectedAfterTear) report.BackupPlayed++;
+                    else failure = "a torn save's backup was not played";
+                }
+                else if (!anyReadable)
+                {
+                    if (recent.Count > 0 && !tear) failure = "neither the save nor the backup reads after a kill";
+                    report.NewGames++;
+                }
+                else if (recent.Count > 0 && loaded == recent[^1]) report.LatestLoaded++;
+                else if (recent.Count > 1 && loaded == recent[^2]) report.EarlierLoaded++;
+                else failure = "the game played is none of the last two saves";
+
+                // Every damaged file ever put aside is still there, unchanged.
+                foreach (var f in Directory.GetFiles(data, cd.存档文件名 + "*" + cd.损坏后缀.TrimEnd('-') + "*"))
+                {
+                    string h = Hash(f);
+                    if (!kept.TryAdd(Path.GetFileName(f), h) && kept[Path.GetFileName(f)] != h) failure ??= "a damaged file changed: " + f;
+                }
+                foreach (var name in kept.Keys)
+                    if (!File.Exists(Path.Combine(data, name))) failure ??= "a damaged file was lost: " + name;
+                if (tear && kept.Count == 0) failure ??= "the torn save was not kept aside";
+
+                if (failure != null) report.Failures.Add($"kill {k}: {failure}");
+                lastLoaded = loaded;
+                // From here the restarted game is the newest, its backup the one before.
+                recent.Clear();
+                if (Fingerprint.OfFile(bak) is string b2) recent.Add(b2);
+                if (Fingerprint.OfFile(save) is string s2) recent.Add(s2);
+                if (log != null && (k + 1) % 25 == 0) log.WriteLine($"{k + 1} kills, {report.Failures.Count} failures");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        return report;
+    }
+
+    private static string Hash(string path) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
+
+    /// <summary>The game started from the folder through the front page; the fingerprint of what it plays.</summary>
+    private static string Restart(string data)
+    {
+        try
+        {
+            var driver = new HeadlessDriver(游戏启动.Start(new EngineOptions { DataDir = data, Random = new SystemRandomSource(1) }));
+            driver.Click("游戏介绍页面/面板/关闭");
+            driver.Step();
+            cd.等待写完();
+            return Fingerprint.OfGame(dl<wj>.a);
+        }
+        finally { Engine.Stop(); }
+    }
+
+    /// <summary>Runs the child until delayMs after it started, kills it, and returns the saves it reported.</summary>
+    private static List<string> RunChild(string[] childCommand, string data, int seed, int delayMs, out string ready, out string error)
+    {
+        error = null;
+        ready = null;
+        var psi = new ProcessStartInfo(childCommand[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var p in childCommand.Skip(1)) psi.ArgumentList.Add(p);
+        psi.ArgumentList.Add("child");
+        psi.ArgumentList.Add(data);
+        psi.ArgumentList.Add(seed.ToString());
+        var lines = new List<string>();
+        using var child = Process.Start(psi)!;
+        child.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(Child.ErrorLine + e.Data); };
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        bool exited = child.WaitForExit(delayMs);
+        if (!exited)
+        {
+            child.Kill();   // SIGKILL: no handler of the game runs
+            child.WaitForExit();
+        }
+        child.WaitForExit();
+        var saves = new List<string>();
+        lock (lines)
+        {
+            foreach (var l in lines)
+            {
+                if (l.StartsWith(Child.SaveLine, StringComparison.Ordinal)) saves.Add(l[Child.SaveLine.Length..].Split(' ')[0]);
+                else if (l.StartsWith(Child.ReadyLine, StringComparison.Ordinal)) ready = l[Child.ReadyLine.Length..].Trim();
+                else if (l.StartsWith(Child.ErrorLine, StringComparison.Ordinal)) error ??= l;
+            }
+        }
+        if (exited && error == null) error = "the game ended by itself with code " + child.ExitCode;
+        return saves;
+    }
+}
