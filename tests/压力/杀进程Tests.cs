@@ -15,6 +15,6 @@ public class 杀进程Tests
         Assert.True(report.Failures.Count == 0, report.ToString());
         Assert.Equal(6, report.Kills);
         Assert.True(report.Saves > 0 && report.LatestLoaded + report.EarlierLoaded + report.BackupPlayed > 0, report.ToString());
-        Assert.True(report.Torn > 0 && report.BackupPlayed == report.Torn, report.ToString());
+        Assert.True(report.Torn > 0 && report.BackupPlayed == report.Torn - report.TornWithoutBackup, report.ToString());
     }
 }

@@ -8,7 +8,7 @@ namespace Xianpai.KillTest;
 /// <summary>What a kill run saw.</summary>
 public sealed class KillReport
 {
-    public int Kills, Saves, Torn, NewGames, LatestLoaded, EarlierLoaded, BackupPlayed;
+    public int Kills, Saves, Torn, TornWithoutBackup, NewGames, LatestLoaded, EarlierLoaded, BackupPlayed;
     public readonly List<string> Failures = new();
 
     public override string ToString()
@@ -16,7 +16,7 @@ public sealed class KillReport
         var s = new StringBuilder();
         s.AppendLine($"kills {Kills}, saves reported {Saves}");
         s.AppendLine($"restarts: the newest save {LatestLoaded}, the one before {EarlierLoaded}, a new game {NewGames}");
-        s.AppendLine($"saves torn by hand before a restart {Torn}, each time the backup played {BackupPlayed}");
+        s.AppendLine($"saves torn by hand before a launch {Torn} ({TornWithoutBackup} with no backup yet), recovered from the backup {BackupPlayed}");
         s.AppendLine($"losses and other failures {Failures.Count}");
         foreach (var f in Failures.Take(20)) s.AppendLine("  " + f);
         return s.ToString();
@@ -49,45 +49,50 @@ public static class KillRun
         {
             for (int k = 0; k < kills; k++)
             {
+                string save = cd.存档路径(data), bak = cd.备份路径(data);
+                bool tear = k % tearEvery == tearEvery - 1 && File.Exists(save);
+                string tornHash = null, backup = null;
+                if (tear)
+                {
+                    // Torn in place, as a disk or a careless tool would leave it: the child's launch
+                    // now has a recovery to make, and may be killed in the middle of it.
+                    var torn = File.ReadAllBytes(save);
+                    torn = torn[..(torn.Length / 2)];
+                    File.WriteAllBytes(save, torn);
+                    tornHash = Convert.ToHexString(SHA256.HashData(torn));
+                    backup = Fingerprint.OfFile(bak);
+                    report.Torn++;
+                    if (backup == null) report.TornWithoutBackup++;
+                    // The torn game is gone: what may be played now is the backup's game.
+                    recent.Clear();
+                    if (backup != null) recent.Add(backup);
+                    lastLoaded = backup;
+                }
+
                 var reported = RunChild(childCommand, data, r.Next(), r.Next(maxDelayMs), out string ready, out string error);
                 if (error != null) { report.Failures.Add($"kill {k}: the game failed while playing: {error}"); break; }
-                // The child's own launch must go on with the game the last restart played.
-                if (ready != null && lastLoaded != null && ready != lastLoaded)
-                    report.Failures.Add($"kill {k}: the game launched with another game than the one on disk");
                 report.Kills++;
                 report.Saves += reported.Count;
+                string failure = null;
+                // The child's own launch must go on with the game the last restart played.
+                if (ready != null && lastLoaded != null && ready != lastLoaded)
+                    failure = "the game launched with another game than the one on disk";
                 foreach (var fp in reported) recent.Add(fp);
                 while (recent.Count > 2) recent.RemoveAt(0);
 
-                string save = cd.存档路径(data), bak = cd.备份路径(data);
-                bool tear = k % tearEvery == tearEvery - 1 && File.Exists(save);
-                string expectedAfterTear = null;
-                if (tear)
-                {
-                    // Torn in place, as a disk or a careless tool would leave it.
-                    var b = File.ReadAllBytes(save);
-                    File.WriteAllBytes(save, b[..(b.Length / 2)]);
-                    expectedAfterTear = Fingerprint.OfFile(bak);
-                    report.Torn++;
-                }
                 bool anyReadable = Fingerprint.OfFile(save) != null || Fingerprint.OfFile(bak) != null;
                 string loaded = Restart(data);
 
-                string failure = null;
-                if (loaded == null) failure = "no game after the restart";
-                else if (tear && expectedAfterTear != null)
-                {
-                    if (loaded == expectedAfterTear) report.BackupPlayed++;
-                    else failure = "a torn save's backup was not played";
-                }
+                if (loaded == null) failure ??= "no game after the restart";
                 else if (!anyReadable)
                 {
-                    if (recent.Count > 0 && !tear) failure = "neither the save nor the backup reads after a kill";
+                    if (recent.Count > 0) failure ??= "neither the save nor the backup reads after a kill";
                     report.NewGames++;
                 }
                 else if (recent.Count > 0 && loaded == recent[^1]) report.LatestLoaded++;
                 else if (recent.Count > 1 && loaded == recent[^2]) report.EarlierLoaded++;
-                else failure = "the game played is none of the last two saves";
+                else failure ??= "the game played is none of the last two saves";
+                if (tear && backup != null && (ready == backup || loaded == backup)) report.BackupPlayed++;
 
                 // Every damaged file ever put aside is still there, unchanged.
                 foreach (var f in Directory.GetFiles(data, cd.存档文件名 + "*" + cd.损坏后缀.TrimEnd('-') + "*"))
@@ -97,7 +102,7 @@ public static class KillRun
                 }
                 foreach (var name in kept.Keys)
                     if (!File.Exists(Path.Combine(data, name))) failure ??= "a damaged file was lost: " + name;
-                if (tear && kept.Count == 0) failure ??= "the torn save was not kept aside";
+                if (tear && !kept.ContainsValue(tornHash)) failure ??= "the torn save was not kept aside";
 
                 if (failure != null) report.Failures.Add($"kill {k}: {failure}");
                 lastLoaded = loaded;
