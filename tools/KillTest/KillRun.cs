@@ -105,7 +105,8 @@ public static class KillRun
                 if (tear && !kept.ContainsValue(tornHash)) failure ??= "the torn save was not kept aside";
 
                 if (failure != null) report.Failures.Add($"kill {k}: {failure}");
-                lastLoaded = loaded;
+                // A new game that was never saved is not on disk: the next launch makes another.
+                lastLoaded = anyReadable ? loaded : null;
                 // From here the restarted game is the newest, its backup the one before.
                 recent.Clear();
                 if (Fingerprint.OfFile(bak) is string b2) recent.Add(b2);
