@@ -8,7 +8,7 @@ namespace Xianpai.KillTest;
 /// <summary>What a kill run saw.</summary>
 public sealed class KillReport
 {
-    public int Kills, Saves, Torn, TornWithoutBackup, NewGames, LatestLoaded, EarlierLoaded, BackupPlayed;
+    public int Kills, Saves, Torn, TornWithoutBackup, BackupMissing, NewGames, LatestLoaded, EarlierLoaded, BackupPlayed;
     public readonly List<string> Failures = new();
 
     public override string ToString()
@@ -17,6 +17,7 @@ public sealed class KillReport
         s.AppendLine($"kills {Kills}, saves reported {Saves}");
         s.AppendLine($"restarts: the newest save {LatestLoaded}, the one before {EarlierLoaded}, a new game {NewGames}");
         s.AppendLine($"saves torn by hand before a launch {Torn} ({TornWithoutBackup} with no backup yet), recovered from the backup {BackupPlayed}");
+        s.AppendLine($"kills that left no readable backup {BackupMissing}");
         s.AppendLine($"losses and other failures {Failures.Count}");
         foreach (var f in Failures.Take(20)) s.AppendLine("  " + f);
         return s.ToString();
@@ -45,6 +46,7 @@ public static class KillRun
         var recent = new List<string>();
         var kept = new Dictionary<string, string>();   // a damaged file's name → hash of its bytes
         string lastLoaded = null;                       // what the last restart played
+        bool backupMade = false;
         try
         {
             for (int k = 0; k < kills; k++)
@@ -54,15 +56,23 @@ public static class KillRun
                 string tornHash = null, backup = null;
                 if (tear)
                 {
-                    // Torn in place, as a disk or a careless tool would leave it: the child's launch
-                    // now has a recovery to make, and may be killed in the middle of it.
+                    // Torn, as a disk or a careless tool would leave it: the child's launch now has a
+                    // recovery to make, and may be killed in the middle of it.
+                    // Written as a new file: the save may still share its bytes with the backup
+                    // (a link made while the backup was replaced), and only the save is damaged here.
                     var torn = File.ReadAllBytes(save);
                     torn = torn[..(torn.Length / 2)];
-                    File.WriteAllBytes(save, torn);
+                    File.WriteAllBytes(save + ".torn", torn);
+                    File.Move(save + ".torn", save, overwrite: true);
                     tornHash = Convert.ToHexString(SHA256.HashData(torn));
                     backup = Fingerprint.OfFile(bak);
                     report.Torn++;
-                    if (backup == null) report.TornWithoutBackup++;
+                    if (backup == null)
+                    {
+                        report.TornWithoutBackup++;
+                        log?.WriteLine($"kill {k}: a save torn with no readable backup beside it; the folder holds "
+                            + string.Join(", ", Directory.GetFiles(data).Select(f => $"{Path.GetFileName(f)} ({new FileInfo(f).Length} B)")));
+                    }
                     // The torn game is gone: what may be played now is the backup's game.
                     recent.Clear();
                     if (backup != null) recent.Add(backup);
@@ -74,9 +84,12 @@ public static class KillRun
                 report.Kills++;
                 report.Saves += reported.Count;
                 string failure = null;
+                // Once there is a backup, no kill may leave the folder without a readable one.
+                if (Fingerprint.OfFile(bak) != null) backupMade = true;
+                else if (backupMade) { failure = "the kill left no readable backup"; report.BackupMissing++; }
                 // The child's own launch must go on with the game the last restart played.
                 if (ready != null && lastLoaded != null && ready != lastLoaded)
-                    failure = "the game launched with another game than the one on disk";
+                    failure ??= "the game launched with another game than the one on disk";
                 foreach (var fp in reported) recent.Add(fp);
                 while (recent.Count > 2) recent.RemoveAt(0);
 
