@@ -8,8 +8,6 @@ public class 杀进程Tests
     [Fact]
     public void A_game_killed_at_random_moments_restarts_with_one_of_its_last_two_saves()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;   // SIGKILL is the point
-
         var report = KillRun.Run(kills: 6, seed: 7, KillRun.ChildCommand(), tearEvery: 3);
 
         Assert.True(report.Failures.Count == 0, report.ToString());
