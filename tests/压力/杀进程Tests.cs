@@ -8,7 +8,8 @@ public class 杀进程Tests
     [Fact]
     public void A_game_killed_at_random_moments_restarts_with_one_of_its_last_two_saves()
     {
-        var report = KillRun.Run(kills: 6, seed: 7, KillRun.ChildCommand(), tearEvery: 3);
+        // Kills up to four seconds in, so even a slow machine has the game past its launch now and then.
+        var report = KillRun.Run(kills: 6, seed: 7, KillRun.ChildCommand(), maxDelayMs: 4000, tearEvery: 3);
 
         Assert.True(report.Failures.Count == 0, report.ToString());
         Assert.Equal(6, report.Kills);
