@@ -171,11 +171,34 @@ public static class Fuzzer
         if (d.jj == null || d.jj.索引 < 0 || d.jj.索引 >= w.境界生成规则.Count) return "the realm is outside the table";
         if (d.jj.渡劫把握上限 <= 0) return "a tribulation maximum of 0 or below";
         if (d.年龄 < 0) return "a negative age";
+        if (d.修为 < 0 || d.渡劫把握 < 0) return "negative cultivation or tribulation progress";
         foreach (var (k, n) in w.背包)
             if (k == null || n < 1) return $"inventory entry {k} × {n}";
         foreach (var p in w.笔记词典.Values.Append(d.储物))
             if (p?.名称 == null || !float.IsFinite(p.法宝属性)) return "a note or the ring is not a whole item";
         return null;
+    }
+
+    /// <summary>Takes a pill of each kind into the inventory and uses it from the dwelling, as its button does.</summary>
+    private static void UsePills(HeadlessDriver driver)
+    {
+        var w = dl<wj>.a;
+        foreach (var key in new[] { "3-1", "4-1" })
+        {
+            string pill = w.物品词典[key].名称;
+            w.进入背包(pill);
+            w.j.hj();
+            driver.Step();
+            var rows = driver.Scene.Require("背包/物品栏/Viewport/Content");
+            for (int i = 0; i < rows.ChildCount; i++)
+            {
+                var row = rows.GetChild(i);
+                if (!row.ActiveSelf || row.Require("物品名称").GetComponent<Label>().Text != pill) continue;
+                driver.Invoke($"背包/物品栏/Viewport/Content/#{i}/操作按钮/黄色按钮");
+                break;
+            }
+            w.j.cm();
+        }
     }
 
     /// <summary>An accepted game goes through every page that walks the inventory or the notes, and a save.</summary>
@@ -197,13 +220,14 @@ public static class Fuzzer
         市场.初始化市场物品(1);
         driver.Step();
         市场.关闭宗门市场();
-        // The plainest gains of play: a month passes, a unit is found, an advert pays out (and saves).
+        // The plainest gains of play: a month passes, a unit is found, an advert pays out, pills are taken (each saves).
         w.sy.年龄加一();
         foreach (var n in names)
             if (w.物品大全.ContainsKey(n)) { w.进入背包(n); break; }
         w.gg.广告类型 = 奖励类型.捡钱;
         w.gg.发放奖励();
-        if (Invariants(w) is string after) return "a game accepted breaks an invariant after a month, a find and a reward: " + after;
+        UsePills(driver);
+        if (Invariants(w) is string after) return "a game accepted breaks an invariant after a month, a find, a reward and two pills: " + after;
         w.j.cm();
         cd.等待写完();
         driver.Step(frames: 3);

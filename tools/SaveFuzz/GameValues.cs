@@ -13,7 +13,7 @@ public sealed class GameValues
     {
         "negative stones", "stones at an edge", "zero count", "negative count", "huge count", "name not in the catalogue",
         "ring not of kind 20", "ring capacity", "realm index", "artifact value not finite", "tribulation maximum",
-        "not the player", "age", "health", "cultivation", "note key disagrees", "note duplicated", "empty name",
+        "not the player", "age", "health", "cultivation", "tribulation progress", "note key disagrees", "note duplicated", "empty name",
         "item numbers", "ring shared with a note",
     };
 
@@ -46,7 +46,8 @@ public sealed class GameValues
             case "not the player": d.玩家 = false; break;
             case "age": d._年龄 = _r.Next(3) switch { 0 => -1, 1 => int.MaxValue, _ => d.jj.年龄上限 + 1 }; break;
             case "health": d._血量 = _r.Next(2) == 0 ? int.MinValue : 0; break;
-            case "cultivation": d.修为 = _r.Next(2) == 0 ? int.MinValue : int.MaxValue; break;
+            case "cultivation": d.修为 = _r.Next(3) switch { 0 => int.MinValue, 1 => -1, _ => int.MaxValue - _r.Next(100) }; break;
+            case "tribulation progress": d.渡劫把握 = _r.Next(3) switch { 0 => int.MinValue, 1 => -1, _ => int.MaxValue - _r.Next(100) }; break;
             case "note key disagrees":
                 if (笔记.Count > 0)
                 {
