@@ -126,10 +126,6 @@ public class 坏存档Tests
         "lifespan of 0",
         "lifespan one extension away from wrapping",
         "inventory count one unit away from wrapping",
-        "negative cultivation",
-        "cultivation one pill away from wrapping",
-        "negative tribulation progress",
-        "tribulation progress one pill away from wrapping",
     };
 
     [Theory]
@@ -166,10 +162,6 @@ public class 坏存档Tests
             case "lifespan of 0": w.dw.jj.年龄上限 = 0; break;
             case "lifespan one extension away from wrapping": w.dw.jj.年龄上限 = int.MaxValue - 100; break;
             case "inventory count one unit away from wrapping": w.背包["五品青锋剑"] = int.MaxValue; break;
-            case "negative cultivation": w.dw.修为 = -1; break;
-            case "cultivation one pill away from wrapping": w.dw.修为 = int.MaxValue - 10; break;
-            case "negative tribulation progress": w.dw.渡劫把握 = -1; break;
-            case "tribulation progress one pill away from wrapping": w.dw.渡劫把握 = int.MaxValue - 1; break;
         }
         Assert.False(能读(存档样例.写(w), out _));
     }

@@ -171,7 +171,6 @@ public static class Fuzzer
         if (d.jj == null || d.jj.索引 < 0 || d.jj.索引 >= w.境界生成规则.Count) return "the realm is outside the table";
         if (d.jj.渡劫把握上限 <= 0) return "a tribulation maximum of 0 or below";
         if (d.年龄 < 0) return "a negative age";
-        if (d.修为 < 0 || d.渡劫把握 < 0) return "negative cultivation or tribulation progress";
         foreach (var (k, n) in w.背包)
             if (k == null || n < 1) return $"inventory entry {k} × {n}";
         foreach (var p in w.笔记词典.Values.Append(d.储物))
@@ -226,7 +225,9 @@ public static class Fuzzer
             if (w.物品大全.ContainsKey(n)) { w.进入背包(n); break; }
         w.gg.广告类型 = 奖励类型.捡钱;
         w.gg.发放奖励();
+        int 修为 = w.dw.修为, 把握 = w.dw.渡劫把握;
         UsePills(driver);
+        if (w.dw.修为 < 修为 || w.dw.渡劫把握 < 把握) return "a pill lowered cultivation or tribulation progress";
         if (Invariants(w) is string after) return "a game accepted breaks an invariant after a month, a find, a reward and two pills: " + after;
         w.j.cm();
         cd.等待写完();

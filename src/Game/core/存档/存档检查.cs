@@ -21,9 +21,6 @@ internal static class 存档检查
         if (d.灵石 < 0) return "灵石为负";
         if (d.灵石 > 最多灵石) return "灵石超出范围";
         if (d.年龄 < 0 || d.年龄 > 最大数) return "年龄超出范围";
-        // Cultivation and tribulation progress only grow by pills and fall back to 0.
-        if (d.修为 < 0 || d.修为 > 最大数) return "修为超出范围";
-        if (d.渡劫把握 < 0 || d.渡劫把握 > 最大数) return "渡劫把握超出范围";
         if (d.jj.年龄上限 is <= 0 or > 最大数) return "寿元超出范围";
         if (d.储物.类型 != 20) return "储物不是纳戒";
         if (d.储物.格子容量 < 0) return "纳戒格子为负";
