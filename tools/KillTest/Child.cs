@@ -18,7 +18,7 @@ public static class Child
     private static QueuedAdvertDispatcher Ads;
     private static wj W => dl<wj>.a;
 
-    public static int Play(string data, int seed, int rounds)
+    public static int Play(string data, int seed, int rounds, int parent = 0)
     {
         string tmp = cd.存档路径(data) + ".tmp";
         AtomicFile.StepReached = step =>
@@ -39,6 +39,8 @@ public static class Child
             var r = new Random(seed);
             for (int i = 0; rounds <= 0 || i < rounds; i++)
             {
+                // A parent that died without killing its child leaves it nobody to report to.
+                if (parent > 0 && i % 50 == 0 && !Alive(parent)) return 0;
                 Round(r);
                 Console.Out.WriteLine(RoundLine + i);
             }
@@ -50,6 +52,12 @@ public static class Child
             Console.Out.WriteLine(ErrorLine + e.GetType().Name + ": " + e.Message + " | " + e.StackTrace?.Replace('\n', '|'));
             return 3;
         }
+    }
+
+    private static bool Alive(int pid)
+    {
+        try { using var p = System.Diagnostics.Process.GetProcessById(pid); return !p.HasExited; }
+        catch (ArgumentException) { return false; }
     }
 
     /// <summary>Every save point once, in an order drawn afresh each round.</summary>

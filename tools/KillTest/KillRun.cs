@@ -160,6 +160,7 @@ public static class KillRun
         psi.ArgumentList.Add("child");
         psi.ArgumentList.Add(data);
         psi.ArgumentList.Add(seed.ToString());
+        psi.ArgumentList.Add(Environment.ProcessId.ToString());
         var lines = new List<string>();
         using var child = Process.Start(psi)!;
         child.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
