@@ -25,12 +25,18 @@ public static class AtomicFile
                 f.Flush(flushToDisk: true);
             }
             StepReached?.Invoke("temporary file written");
-            if (File.Exists(path))
+            // The old file becomes the backup under a name of its own first, then takes the backup's
+            // place in one rename: File.Replace deletes the backup before linking the new one, and a
+            // kill between the two left no backup at all.
+            if (backupPath != null && File.Exists(path))
             {
-                if (backupPath != null) File.Replace(tmp, path, backupPath, ignoreMetadataErrors: true);
-                else File.Move(tmp, path, overwrite: true);
+                string bakTmp = backupPath + ".tmp";
+                File.Delete(bakTmp);
+                if (!Link(path, bakTmp)) File.Copy(path, bakTmp);
+                File.Move(bakTmp, backupPath, overwrite: true);
+                StepReached?.Invoke("backup replaced");
             }
-            else File.Move(tmp, path);
+            File.Move(tmp, path, overwrite: true);
         }
         catch
         {
@@ -57,6 +63,16 @@ public static class AtomicFile
         catch (EntryPointNotFoundException) { }
     }
 
+    /// <summary>A second name for the file's bytes, no copy; false where links cannot be made.</summary>
+    private static bool Link(string from, string to)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return false;
+        try { return link(from, to) == 0; }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
+    }
+
+    [DllImport("libc.so.6", SetLastError = true)] private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
     [DllImport("libc.so.6", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
     [DllImport("libc.so.6")] private static extern int fsync(int fd);
     [DllImport("libc.so.6")] private static extern int close(int fd);

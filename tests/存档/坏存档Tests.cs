@@ -120,6 +120,12 @@ public class 坏存档Tests
         "negative stones",
         "not marked as the player",
         "ring with a negative capacity",
+        "stones one gain away from wrapping",
+        "negative age",
+        "age one month away from wrapping",
+        "lifespan of 0",
+        "lifespan one extension away from wrapping",
+        "inventory count one unit away from wrapping",
     };
 
     [Theory]
@@ -150,17 +156,26 @@ public class 坏存档Tests
             case "negative stones": w.dw.灵石 = -1; break;
             case "not marked as the player": w.dw.玩家 = false; break;
             case "ring with a negative capacity": w.dw.储物.格子容量 = -1; break;
+            case "stones one gain away from wrapping": w.dw.灵石 = long.MaxValue - 5000; break;
+            case "negative age": w.dw._年龄 = -1; break;
+            case "age one month away from wrapping": w.dw._年龄 = int.MaxValue; break;
+            case "lifespan of 0": w.dw.jj.年龄上限 = 0; break;
+            case "lifespan one extension away from wrapping": w.dw.jj.年龄上限 = int.MaxValue - 100; break;
+            case "inventory count one unit away from wrapping": w.背包["五品青锋剑"] = int.MaxValue; break;
         }
         Assert.False(能读(存档样例.写(w), out _));
     }
 
     [Theory]
-    [InlineData(0L, 9, 0, 0f)]        // no stones, the last realm, a ring with no slots
-    [InlineData(long.MaxValue, 0, 1000, 3.5f)]
-    public void The_edges_a_game_can_reach_still_read(long 灵石, int 境界, int 格子, float 法宝)
+    [InlineData(0L, 9, 0, 0f, 1, 0)]        // no stones, the last realm, a ring with no slots, a new-born
+    [InlineData(存档检查.最多灵石, 0, 1000, 3.5f, 存档检查.最大数, 存档检查.最大数)]
+    public void The_edges_a_game_can_reach_still_read(long 灵石, int 境界, int 格子, float 法宝, int 数量, int 年龄)
     {
         var w = 存档样例.玩过的局();
         w.dw.灵石 = 灵石;
+        w.背包["五品青锋剑"] = 数量;
+        w.dw._年龄 = 年龄;
+        w.dw.jj.年龄上限 = Math.Max(年龄, 1);
         w.dw.jj.索引 = 境界;
         w.dw.储物.格子容量 = 格子;
         w.笔记词典["七品玄龟盾"].法宝属性 = 法宝;

@@ -136,6 +136,34 @@ public class 存档文件Tests : IDisposable
     }
 
     [Fact]
+    public void A_kill_at_any_step_of_a_save_leaves_a_readable_save_and_a_readable_backup()
+    {
+        存两次();
+        File.WriteAllText(P("kobet.txt.bak.tmp"), "left by a kill");
+        var 快照 = new List<(string step, byte[] save, byte[] bak)>();
+        Xianpai.Platform.AtomicFile.StepReached = step =>
+            快照.Add((step, File.ReadAllBytes(P("kobet.txt")), File.Exists(P("kobet.txt.bak")) ? File.ReadAllBytes(P("kobet.txt.bak")) : null));
+        try
+        {
+            var w = 存档样例.玩过的局();
+            w.dw.灵石 = 3333;
+            cd.c(_dir, w);
+        }
+        finally { Xianpai.Platform.AtomicFile.StepReached = null; }
+
+        Assert.Contains(快照, x => x.step == "backup replaced");
+        foreach (var (step, save, bak) in 快照)
+        {
+            Assert.True(bak != null, $"killed at \"{step}\": no backup");
+            Assert.True(cd.试读(new MemoryStream(save), out var s) && s.dw.灵石 is 2222 or 3333, $"killed at \"{step}\": the save");
+            Assert.True(cd.试读(new MemoryStream(bak), out var b) && b.dw.灵石 is 1111 or 2222, $"killed at \"{step}\": the backup");
+        }
+        Assert.Equal(3333, 读出灵石(out _));
+        Assert.True(cd.试读(P("kobet.txt.bak"), out var 备份));
+        Assert.Equal(2222, 备份.dw.灵石);
+    }
+
+    [Fact]
     public void A_write_that_fails_leaves_the_save_and_the_backup_as_they_were()
     {
         存两次();

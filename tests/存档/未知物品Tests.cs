@@ -89,4 +89,57 @@ public class 未知物品Tests : IDisposable
         Assert.Equal("4品旧版丹", 档.笔记词典[未知笔记键].名称);
         Assert.Equal(攻击力, W.dw.攻击力);
     }
+    [Fact]
+    public void The_sect_market_offers_to_buy_everything_but_the_unknown_item()
+    {
+        存入带未知物品的局();
+        _game.StartPlaying();
+
+        D.Click("游戏首页/地图/商铺/按钮/宗门/药宗");
+        D.Click("宗门市场/面板/出售");
+        D.Step();
+
+        var rows = _game.Scene.Require("宗门市场/面板/物品栏/Viewport/Content");
+        var 行名 = Enumerable.Range(0, rows.ChildCount).Select(i => 文本(rows.GetChild(i), "物品名称")).ToList();
+        Assert.Equal(new[] { 名("3-1"), 名("12-1") }, 行名);
+        Assert.Equal(3, W.背包[未知]);
+    }
+
+    [Fact]
+    public void The_consign_list_leaves_the_unknown_item_out_and_the_auction_starts()
+    {
+        存入带未知物品的局();
+        _game.StartPlaying();
+
+        D.Click("游戏首页/地图/拍卖行/按钮/低级场");
+        D.Click("拍卖/拍卖进场/背景/挂拍");
+        D.Step();
+        var rows = _game.Scene.Require("拍卖/挂拍/背景/挂拍背景/背包物品/Viewport/Content");
+        var 行名 = Enumerable.Range(0, rows.ChildCount).Select(i => 文本(rows.GetChild(i), "Text")).ToList();
+        Assert.DoesNotContain(未知, 行名);
+        Assert.Equal(2, 行名.Count);
+
+        // A name chosen by any other way is refused without a word, and the floor opens.
+        W.pm.点击挂拍行(未知, rows.GetChild(0).Require("选中框/选中"));
+        Assert.Empty(W.pm.挂拍物品名称);
+        W.pm.挂拍物品名称.Add(未知);
+        W.pm.初始化拍卖会拍卖物品();
+        Assert.Equal(3, W.背包[未知]);
+    }
+
+    [Fact]
+    public void A_strike_in_battle_passes_over_the_unknown_item()
+    {
+        存入带未知物品的局();
+        _game.StartPlaying();
+        W.dj.遇到敌人();
+        D.Step();
+        D.Click("打架/打架对话/玩家回答/不给");
+        D.Click("打架/打架对话/点击挡板");
+
+        // Each strike rolls every piece of gear for wear; the unknown name is no gear.
+        for (int i = 0; i < 50; i++) W.dj.攻击(W.dw, W.dj.敌人, true);
+
+        Assert.Equal(3, W.背包[未知]);
+    }
 }

@@ -176,6 +176,23 @@ public class 背包页Tests : IDisposable
         Assert.True(Theme.TierGlow(7).A < 128);
     }
 
+    [Theory]
+    [InlineData("3-1")]
+    [InlineData("4-1")]
+    public void A_pill_taken_at_the_end_of_the_number_stops_there(string key)
+    {
+        W.dw.修为 = int.MaxValue - 1;
+        W.dw.渡劫把握 = int.MaxValue - 1;
+        放入(key, 1);
+        D.Click("游戏首页/地图/居所/按钮/洞府");
+        D.Step();
+
+        D.Click("背包/物品栏/Viewport/Content/背包物品/操作按钮/黄色按钮");
+
+        Assert.Equal(int.MaxValue, key == "3-1" ? W.dw.修为 : W.dw.渡劫把握);
+        Assert.Equal(int.MaxValue - 1, key == "3-1" ? W.dw.渡劫把握 : W.dw.修为);
+    }
+
     [Fact]
     public void In_battle_only_battle_items_are_listed_each_with_a_button()
     {

@@ -12,14 +12,13 @@ public partial class 拍卖
         dll<ff>.a.ql(挂拍容器);
         foreach (var (名称, 数量) in w.背包)
         {
+            // An item the catalogue no longer knows has no tier and no price: it cannot be consigned.
+            if (!w.物品大全.TryGetValue(名称, out var wp)) continue;
             var row = 挂拍预制体.Instantiate(挂拍容器);
             var 名 = row.Require("Text").RequireComponent<Label>();
             名.Text = 名称;
-            if (w.物品大全.TryGetValue(名称, out var wp))
-            {
-                名.Color = Theme.Tier(wp.阶级);
-                名.Glow = Theme.TierGlow(wp.阶级);
-            }
+            名.Color = Theme.Tier(wp.阶级);
+            名.Glow = Theme.TierGlow(wp.阶级);
             var 数 = row.Find("数量")?.GetComponent<Label>();
             if (数 != null) 数.Text = string.Format("×{0}", 数量);
             var 选中 = row.Require("选中框/选中");
@@ -34,7 +33,7 @@ public partial class 拍卖
     public void 点击挂拍行(string 名称, SceneObject 选中)
     {
         var w = dl<wj>.a;
-        var wp = w.物品大全[名称];
+        if (!w.物品大全.TryGetValue(名称, out var wp)) return;
         if (拍卖池最小阶 <= wp.阶级 && wp.阶级 <= 拍卖池最大阶)
         {
             if (挂拍物品名称.Contains(名称))

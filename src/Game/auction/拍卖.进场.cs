@@ -55,7 +55,7 @@ public partial class 拍卖
         var pool = 生成拍卖物品池();
         foreach (var name in 挂拍物品名称)
         {
-            var wp = w.物品大全[name];
+            if (!w.物品大全.TryGetValue(name, out var wp) || !w.背包.ContainsKey(name)) continue;
             拍卖物品列表.Add(new 拍卖品(new 物品(wp), true));
             w.消耗物品(wp.名称);
         }

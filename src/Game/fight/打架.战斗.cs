@@ -74,7 +74,8 @@ public partial class 打架
         var r = dll<ff>.a;
         for (int i = 0; i < _名称副本.Count; i++)
         {
-            var wp = w.物品大全[_名称副本[i]];
+            // An unknown item is no gear: it cannot break.
+            if (!w.物品大全.TryGetValue(_名称副本[i], out var wp)) continue;
             if (wp.类型 < 5 || wp.类型 > 8) continue;
             if (!r.mz(0.01f, 0f, 1f)) continue;
             w.消耗物品(wp.名称);

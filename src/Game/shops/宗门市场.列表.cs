@@ -31,7 +31,7 @@ public partial class 宗门市场
             var f = dll<ff>.a;
             foreach (var 名称 in w.背包.Keys)
             {
-                // A thing the catalogue no longer knows (kept from an older save) has no price to offer.
+                // An item the catalogue no longer knows has no price to offer: it is kept, not sold.
                 if (!w.物品大全.TryGetValue(名称, out var r)) continue;
                 long low = (long)MathF.Floor(r.最低价 * 0.6f);
                 long high = (long)MathF.Floor(r.最低价 * 1.2f);

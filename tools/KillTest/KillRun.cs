@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
+using Xianpai.Platform;
+
+namespace Xianpai.KillTest;
+
+/// <summary>What a kill run saw.</summary>
+public sealed class KillReport
+{
+    public int Kills, Saves, Torn, TornWithoutBackup, BackupMissing, NewGames, LatestLoaded, EarlierLoaded, BackupPlayed;
+    public readonly List<string> Failures = new();
+
+    public override string ToString()
+    {
+        var s = new StringBuilder();
+        s.AppendLine($"kills {Kills}, saves reported {Saves}");
+        s.AppendLine($"restarts: the newest save {LatestLoaded}, the one before {EarlierLoaded}, a new game {NewGames}");
+        s.AppendLine($"saves torn by hand before a launch {Torn} ({TornWithoutBackup} with no backup yet), recovered from the backup {BackupPlayed}");
+        s.AppendLine($"kills that left no readable backup {BackupMissing}");
+        s.AppendLine($"losses and other failures {Failures.Count}");
+        foreach (var f in Failures.Take(20)) s.AppendLine("  " + f);
+        return s.ToString();
+    }
+}
+
+/// <summary>
+/// Starts the game as a child process on a real data folder, kills it with SIGKILL at a random
+/// moment, then starts the game from the folder in this process, through the front page as a
+/// player does, and checks what it plays: one of the last two saves the child reported; a damaged
+/// file kept aside, never lost; a new game only when neither the save nor its backup reads.
+/// Every tearEvery-th restart finds its save torn by hand, so recoveries are started and killed too.
+/// </summary>
+public static class KillRun
+{
+    /// <summary>How to start this tool's own child mode with the dotnet host.</summary>
+    public static string[] ChildCommand() => new[] { "dotnet", typeof(Child).Assembly.Location };
+
+    public static KillReport Run(int kills, int seed, string[] childCommand, TextWriter log = null, int maxDelayMs = 2500, int tearEvery = 8)
+    {
+        var report = new KillReport();
+        var data = Path.Combine(Path.GetTempPath(), "xianpai-kill-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var r = new Random(seed);
+        // The last two games that may be on disk, oldest first.
+        var recent = new List<string>();
+        var kept = new Dictionary<string, string>();   // a damaged file's name → hash of its bytes
+        string lastLoaded = null;                       // what the last restart played
+        bool backupMade = false;
+        try
+        {
+            for (int k = 0; k < kills; k++)
+            {
+                string save = cd.存档路径(data), bak = cd.备份路径(data);
+                bool tear = k % tearEvery == tearEvery - 1 && File.Exists(save);
+                string tornHash = null, backup = null;
+                if (tear)
+                {
+                    // Torn, as a disk or a careless tool would leave it: the child's launch now has a
+                    // recovery to make, and may be killed in the middle of it.
+                    // Written as a new file: the save may still share its bytes with the backup
+                    // (a link made while the backup was replaced), and only the save is damaged here.
+                    var torn = File.ReadAllBytes(save);
+                    torn = torn[..(torn.Length / 2)];
+                    File.WriteAllBytes(save + ".torn", torn);
+                    File.Move(save + ".torn", save, overwrite: true);
+                    tornHash = Convert.ToHexString(SHA256.HashData(torn));
+                    backup = Fingerprint.OfFile(bak);
+                    report.Torn++;
+                    if (backup == null)
+                    {
+                        report.TornWithoutBackup++;
+                        log?.WriteLine($"kill {k}: a save torn with no readable backup beside it; the folder holds "
+                            + string.Join(", ", Directory.GetFiles(data).Select(f => $"{Path.GetFileName(f)} ({new FileInfo(f).Length} B)")));
+                    }
+                    // The torn game is gone: what may be played now is the backup's game.
+                    recent.Clear();
+                    if (backup != null) recent.Add(backup);
+                    lastLoaded = backup;
+                }
+
+                var reported = RunChild(childCommand, data, r.Next(), r.Next(maxDelayMs), out string ready, out string error);
+                if (error != null) { report.Failures.Add($"kill {k}: the game failed while playing: {error}"); break; }
+                report.Kills++;
+                report.Saves += reported.Count;
+                string failure = null;
+                // Once there is a backup, no kill may leave the folder without a readable one.
+                if (Fingerprint.OfFile(bak) != null) backupMade = true;
+                else if (backupMade) { failure = "the kill left no readable backup"; report.BackupMissing++; }
+                // The child's own launch must go on with the game the last restart played.
+                if (ready != null && lastLoaded != null && ready != lastLoaded)
+                    failure ??= "the game launched with another game than the one on disk";
+                foreach (var fp in reported) recent.Add(fp);
+                while (recent.Count > 2) recent.RemoveAt(0);
+
+                bool anyReadable = Fingerprint.OfFile(save) != null || Fingerprint.OfFile(bak) != null;
+                string loaded = Restart(data);
+
+                if (loaded == null) failure ??= "no game after the restart";
+                else if (!anyReadable)
+                {
+                    if (recent.Count > 0) failure ??= "neither the save nor the backup reads after a kill";
+                    report.NewGames++;
+                }
+                else if (recent.Count > 0 && loaded == recent[^1]) report.LatestLoaded++;
+                else if (recent.Count > 1 && loaded == recent[^2]) report.EarlierLoaded++;
+                else failure ??= "the game played is none of the last two saves";
+                if (tear && backup != null && (ready == backup || loaded == backup)) report.BackupPlayed++;
+
+                // Every damaged file ever put aside is still there, unchanged.
+                foreach (var f in Directory.GetFiles(data, cd.存档文件名 + "*" + cd.损坏后缀.TrimEnd('-') + "*"))
+                {
+                    string h = Hash(f);
+                    if (!kept.TryAdd(Path.GetFileName(f), h) && kept[Path.GetFileName(f)] != h) failure ??= "a damaged file changed: " + f;
+                }
+                foreach (var name in kept.Keys)
+                    if (!File.Exists(Path.Combine(data, name))) failure ??= "a damaged file was lost: " + name;
+                if (tear && !kept.ContainsValue(tornHash)) failure ??= "the torn save was not kept aside";
+
+                if (failure != null) report.Failures.Add($"kill {k}: {failure}");
+                // A new game that was never saved is not on disk: the next launch makes another.
+                lastLoaded = anyReadable ? loaded : null;
+                // From here the restarted game is the newest, its backup the one before.
+                recent.Clear();
+                if (Fingerprint.OfFile(bak) is string b2) recent.Add(b2);
+                if (Fingerprint.OfFile(save) is string s2) recent.Add(s2);
+                if (log != null && (k + 1) % 25 == 0) log.WriteLine($"{k + 1} kills, {report.Failures.Count} failures");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        return report;
+    }
+
+    private static string Hash(string path) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
+
+    /// <summary>The game started from the folder through the front page; the fingerprint of what it plays.</summary>
+    private static string Restart(string data)
+    {
+        try
+        {
+            var driver = new HeadlessDriver(游戏启动.Start(new EngineOptions { DataDir = data, Random = new SystemRandomSource(1) }));
+            driver.Click("游戏介绍页面/面板/关闭");
+            driver.Step();
+            cd.等待写完();
+            return Fingerprint.OfGame(dl<wj>.a);
+        }
+        finally { Engine.Stop(); }
+    }
+
+    /// <summary>Runs the child until delayMs after it started, kills it, and returns the saves it reported.</summary>
+    private static List<string> RunChild(string[] childCommand, string data, int seed, int delayMs, out string ready, out string error)
+    {
+        error = null;
+        ready = null;
+        var psi = new ProcessStartInfo(childCommand[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var p in childCommand.Skip(1)) psi.ArgumentList.Add(p);
+        psi.ArgumentList.Add("child");
+        psi.ArgumentList.Add(data);
+        psi.ArgumentList.Add(seed.ToString());
+        psi.ArgumentList.Add(Environment.ProcessId.ToString());
+        var lines = new List<string>();
+        using var child = Process.Start(psi)!;
+        child.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(Child.ErrorLine + e.Data); };
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        bool exited = child.WaitForExit(delayMs);
+        if (!exited)
+        {
+            child.Kill();   // SIGKILL: no handler of the game runs
+            child.WaitForExit();
+        }
+        child.WaitForExit();
+        var saves = new List<string>();
+        lock (lines)
+        {
+            foreach (var l in lines)
+            {
+                if (l.StartsWith(Child.SaveLine, StringComparison.Ordinal)) saves.Add(l[Child.SaveLine.Length..].Split(' ')[0]);
+                else if (l.StartsWith(Child.ReadyLine, StringComparison.Ordinal)) ready = l[Child.ReadyLine.Length..].Trim();
+                else if (l.StartsWith(Child.ErrorLine, StringComparison.Ordinal)) error ??= l;
+            }
+        }
+        if (exited && error == null) error = "the game ended by itself with code " + child.ExitCode;
+        return saves;
+    }
+}
