@@ -9,6 +9,7 @@ public partial class 宗门市场
 
     public void 休整()
     {
+        if (dl<wj>.a.dj?.劫中 == true) return;
         dl<wj>.a.sy.年龄加一();
         生成出售物品列表();
         初始化市场物品(0);
