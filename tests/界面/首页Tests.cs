@@ -135,6 +135,28 @@ public class 首页Tests : IDisposable
         Assert.Equal(2, Engine.Prefs.Get(偏好.广告隐藏));
     }
 
+    [Theory]
+    [InlineData("游戏首页/地图/商铺/按钮/宗门/琼楼", "宗门市场", "宗门市场/面板/休整")]
+    [InlineData("游戏首页/地图/商铺/按钮/盲袋", "盲袋", "盲袋/盲袋背景/修为盲袋/购买")]
+    [InlineData("游戏首页/地图/居所/按钮/兑换码", "兑换码", "兑换码/面板/确定")]
+    public void A_restart_at_the_end_of_life_closes_the_shop_that_was_open(string open, string page, string control)
+    {
+        // Found by the random player: the market stayed open over the introduction, and its rest
+        // passed months for the ended game.
+        _game.StartPlaying();
+        D.Click(open);
+        W.dw.年龄 = W.dw.jj.年龄上限;
+        D.Step();
+        Assert.True(D.Shown("年岁已高"));
+        int age = W.dw.年龄;
+
+        D.Click("年岁已高/面板/重新开始");
+        D.Step();
+        Assert.False(D.Shown(page));
+        Assert.Throws<ClickRefusedException>(() => D.Click(control));
+        Assert.Equal(age, W.dw.年龄);
+    }
+
     [Fact]
     public void The_group_button_opens_the_link_from_the_settings_as_one_argument()
     {

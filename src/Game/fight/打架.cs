@@ -67,5 +67,8 @@ public partial class 打架 : 脚本父类
         g.SetActive(false);
     }
 
+    /// <summary>A robbery or a battle is on: it holds the road, so nothing beneath may pass a month or call another robber.</summary>
+    public bool 劫中 => g.ActiveSelf && (对话面板.ActiveSelf || 战斗面板.ActiveSelf || 战斗结束面板.ActiveSelf);
+
     public override void Update(float dt) => 更新手感(dt);
 }

@@ -138,6 +138,9 @@ public partial class 打架
         var w = dl<wj>.a;
         战斗结束面板.SetActive(false);
         战斗面板.SetActive(false);
+        // The page goes whole: a dialogue left under it would come back with the next fishing trip.
+        对话面板.SetActive(false);
+        点击挡板.Owner.SetActive(false);
         w.bb.g.SetActive(false);
         g.SetActive(false);
         w.sy.切换音效(0);

@@ -7,6 +7,8 @@ public partial class 笔记考察
     public void 考察()
     {
         var w = dl<wj>.a;
+        // Not while a robber holds the road (the page can lie beneath the battle's inventory window).
+        if (w.dj?.劫中 == true) return;
         考察出来的物品列表 = new List<物品>();
         w.sy.年龄加一();
         考察面板.SetActive(true);

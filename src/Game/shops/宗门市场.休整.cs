@@ -6,6 +6,7 @@ public partial class 宗门市场
     public void 休整()
     {
         var w = dl<wj>.a;
+        if (w.dj?.劫中 == true) return;
         w.sy.年龄加一();
         生成出售物品列表();
         初始化市场物品(0);

@@ -228,8 +228,11 @@ public class 游戏首页 : 脚本父类
         w.pm?.初始化页面();
         w.dj?.初始化页面();
         t.Scene.FindScript<账本>()?.关闭账本();
-        w.md?.关闭盲袋();
+        // The shops and the gift codes too: left open over the introduction, a market's rest
+        // would pass months (and call robbers) for a game that has ended.
         t.Scene.FindScript<宗门市场>()?.关闭宗门市场();
+        w.md?.关闭盲袋();
+        t.Scene.FindScript<兑换码>()?.关闭();
         w.gbgg?.开启广告提示.SetActive(false);
         阳寿已尽面板.SetActive(false);
         通关面板.SetActive(false);
