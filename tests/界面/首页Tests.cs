@@ -151,6 +151,7 @@ public class 首页Tests : IDisposable
         int age = W.dw.年龄;
 
         D.Click("年岁已高/面板/重新开始");
+        D.Click("确认/面板/确定");
         D.Step();
         Assert.False(D.Shown(page));
         Assert.Throws<ClickRefusedException>(() => D.Click(control));
