@@ -190,6 +190,10 @@ public class 宗门市场Tests : 商铺夹具
             Assert.Empty(行());
             Assert.Equal("货已售罄，休整一月后再来看看", D.Text("宗门市场/面板/空空如也"));
             Assert.True(D.Shown("宗门市场/面板/空空如也"));
+            // The column names go with the last row and come back with the next list.
+            Assert.False(D.Shown("宗门市场/面板/表头"));
+            S.初始化市场物品(1);
+            Assert.True(D.Shown("宗门市场/面板/表头"));
         }
         else
         {

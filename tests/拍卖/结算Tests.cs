@@ -29,8 +29,22 @@ public class 结算Tests : IDisposable
         Assert.Equal(names, Enumerable.Range(0, 7).Select(i => 挂拍行(i).Require("Text").RequireComponent<Label>().Text));
         Assert.Equal(7, D.Object(挂拍列表).ChildCount);
         Assert.All(Enumerable.Range(0, 7), i => Assert.False(挂拍行(i).Require("选中框/选中").ActiveSelf));
-        Assert.Equal(Theme.Tier(4), 挂拍行(3).Require("Text").RequireComponent<Label>().Color);
         Assert.Equal("×2", 挂拍行(0).Require("数量").RequireComponent<Label>().Text);
+        // The one row outside the band (tier 4) is faded, its name still in its tier's colour;
+        // the rows in the band are drawn as laid out.
+        var 模板 = Engine.Resources.Template("预制体/挂拍物品").Instantiate(D.Object(挂拍列表));
+        var 原底 = 模板.RequireComponent<Image>().Fill;
+        var 原框 = 模板.Require("选中框").RequireComponent<Image>().Border;
+        模板.Destroy();
+        for (int i = 0; i < 7; i++)
+        {
+            bool 本场 = i != 3;
+            var 名 = 挂拍行(i).Require("Text").RequireComponent<Label>().Color;
+            Assert.Equal(Theme.Tier(W.物品大全[names[i]].阶级) with { A = 名.A }, 名);
+            Assert.Equal(本场, 名.A == 255);
+            Assert.Equal(本场, 挂拍行(i).RequireComponent<Image>().Fill == 原底);
+            Assert.Equal(本场, 挂拍行(i).Require("选中框").RequireComponent<Image>().Border == 原框);
+        }
 
         D.Click(挂拍列表 + "/#3/点击覆盖");
         Assert.Equal(new[] { "请选择1-3阶的物品挂拍" }, _场.提示());

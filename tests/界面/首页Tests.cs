@@ -15,6 +15,9 @@ public class 首页Tests : IDisposable
     public void At_launch_the_introduction_shows_and_nothing_plays_until_it_closes()
     {
         Assert.True(D.Shown("游戏介绍页面"));
+        // Only the introduction: no page of play is drawn over it.
+        Assert.False(D.Shown("背包"));
+        Assert.False(D.Shown("家"));
         Assert.Null(W.dw);
         Assert.False(W.yxz);
         D.Step();
@@ -88,6 +91,23 @@ public class 首页Tests : IDisposable
         // The count rolls to the new value once play resumes.
         D.Run(状态栏.滚动时长);
         Assert.Equal("灵石：5", D.Text("游戏首页/灵石背景/Text"));
+    }
+
+    [Fact]
+    public void A_save_whose_life_is_over_shows_its_own_strip_under_the_lifespan_panel()
+    {
+        _game.StartPlaying();
+        W.dw.灵石 = 777;
+        W.dw.年龄 = W.dw.jj.年龄上限;
+        cd.c();
+
+        using var again = new GameFixture(_game.DataDir);
+        again.StartPlaying();
+        again.Driver.Step();
+        Assert.False(again.W.yxz);
+        Assert.True(again.Driver.Shown("年岁已高"));
+        Assert.Equal("灵石：777", again.Driver.Text("游戏首页/灵石背景/Text"));
+        Assert.StartsWith("年龄 ", again.Driver.Text("游戏首页/灵石背景/年龄"));
     }
 
     [Theory]

@@ -19,8 +19,12 @@ public partial class 拍卖
             名.Text = 名称;
             名.Color = Theme.Tier(wp.阶级);
             名.Glow = Theme.TierGlow(wp.阶级);
+            bool 本场 = 拍卖池最小阶 <= wp.阶级 && wp.阶级 <= 拍卖池最大阶;
             var 数 = row.Find("数量")?.GetComponent<Label>();
             if (数 != null) 数.Text = string.Format("×{0}", 数量);
+            // A tier outside this hall's band cannot be chosen: its row and box are faded, so the
+            // player sees which rows count before a click is refused.
+            if (!本场) 淡化挂拍行(row, 名, 数);
             var 选中 = row.Require("选中框/选中");
             选中.SetActive(挂拍物品名称.Contains(名称));
             string key = 名称;
@@ -28,6 +32,21 @@ public partial class 拍卖
         }
         更新已选();
     }
+
+    public const float 非本场透明度 = 0.35f;
+
+    private static void 淡化挂拍行(SceneObject row, Label 名, Label 数)
+    {
+        var 底 = row.GetComponent<Image>();
+        if (底 != null) { 底.Fill = 淡(底.Fill); 底.Border = 淡(底.Border); }
+        var 框 = row.Find("选中框")?.GetComponent<Image>();
+        if (框 != null) { 框.Fill = 淡(框.Fill); 框.Border = 淡(框.Border); }
+        名.Color = 淡(名.Color);
+        名.Glow = 淡(名.Glow);
+        if (数 != null) 数.Color = 淡(数.Color);
+    }
+
+    private static Color 淡(Color c) => c.WithAlpha(c.A / 255f * 非本场透明度);
 
     /// <summary>Chooses or unchooses one unit of the item for sale; a sixth is refused without a word.</summary>
     public void 点击挂拍行(string 名称, SceneObject 选中)

@@ -22,6 +22,8 @@ public partial class 宗门市场 : 脚本父类
 
     // Said when the current tab has no row left to show, so an empty list does not look broken.
     private Label _空提示;
+    // The column names, hidden over an empty list so the empty line reads alone.
+    private SceneObject _表头;
     private int _显示行数;
     // Which tab is built, for the tab buttons' look.
     private int _当前页 = -1;
@@ -36,6 +38,7 @@ public partial class 宗门市场 : 脚本父类
         物品列表容器 = t.Require("面板/物品栏/Viewport/Content");
         物品预制体 = Engine.Resources.Template("预制体/宗门物品");
         _空提示 = 文本("面板/空空如也");
+        _表头 = t.Find("面板/表头");
         切换购买按钮.AddListener(() => 初始化市场物品(0));
         切换出售按钮.AddListener(() => 初始化市场物品(1));
         休整按钮.AddListener(休整);
@@ -85,5 +88,6 @@ public partial class 宗门市场 : 脚本父类
     {
         _空提示.Text = _当前页 == 0 ? "货已售罄，休整一月后再来看看" : "纳戒里没有可出售之物";
         _空提示.Owner.SetActive(true);
+        _表头?.SetActive(false);
     }
 }

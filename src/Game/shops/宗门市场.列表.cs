@@ -11,6 +11,7 @@ public partial class 宗门市场
         _当前页 = v == 0 ? 0 : 1;
         _显示行数 = 0;
         _空提示.Owner.SetActive(false);
+        _表头?.SetActive(true);
         // The open tab in cinnabar, the other in jade; both stay clickable, and a click rebuilds.
         切换购买按钮.Colors = _当前页 == 0 ? Theme.Primary : Theme.Secondary;
         切换出售按钮.Colors = _当前页 == 0 ? Theme.Secondary : Theme.Primary;

@@ -103,7 +103,11 @@ public sealed class 状态栏 : Script
     {
         var w = dl<wj>.a;
         var d = w.dw;
-        if (!w.yxz || d == null || d.jj == null) return;
+        if (d == null || d.jj == null) return;
+        // While play is stopped the strip stands still, but a life that ended as it was loaded
+        // stopped before the strip was ever filled: it is filled once, so the lifespan panel is
+        // not laid over a blank strip with no stones.
+        if (!w.yxz && ReferenceEquals(d, _角色)) return;
         更新灵石(d, dt);
         if (!ReferenceEquals(_境界名, d.jj.境界名称)) _境界.Text = _境界名 = d.jj.境界名称;
         _修为.Show("修为 {0}/{1}", d.修为, d.jj.修为上限);

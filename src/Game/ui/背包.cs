@@ -34,6 +34,8 @@ public class 背包 : 脚本父类
         _滚动条 = t.Find("滚动条");
         _滑块 = _滚动条?.Require("滑块");
         dl<wj>.a.bb = this;
+        // Closed until the dwelling or a battle opens it, so it never shows over the introduction.
+        g.SetActive(false);
     }
 
     public override void Update(float dt)
