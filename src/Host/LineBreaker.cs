@@ -95,7 +95,8 @@ internal static class LineBreaker
     private static bool IsClosing(int cp) => cp switch
     {
         '，' or '。' or '、' or '；' or '：' or '？' or '！' or '）' or '」' or '』' or '》' or '〉' or '】' or '”' or '’'
-            or '…' or '·' or ',' or '.' or ';' or ':' or '?' or '!' or ')' or ']' or '%' or '～' => true,
+            or '…' or '·' or ',' or '.' or ';' or ':' or '?' or '!' or ')' or ']' or '%' or '～'
+            or '—' => true,   // a dash (written twice, "——") is neither split nor put at a line's start
         _ => false,
     };
 

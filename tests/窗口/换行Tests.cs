@@ -27,6 +27,8 @@ public class 换行Tests
     [InlineData("甲，乙丙丁戊己庚辛壬", 80, new[] { "甲，乙丙丁戊己庚", "辛壬" })]
     // A full stop never starts a line, pauses or not.
     [InlineData("甲乙丙丁戊己庚辛。壬", 80, new[] { "甲乙丙丁戊己庚", "辛。壬" })]
+    // A dash is never split and never starts a line: the line breaks before the word it follows.
+    [InlineData("甲乙丙丁戊己庚——辛壬", 75, new[] { "甲乙丙丁戊己", "庚——辛壬" })]
     // Numbers and Latin words are not split.
     [InlineData("灵石+10000 已到账", 60, new[] { "灵石+10000", "已到账" })]
     [InlineData("短句", 80, new[] { "短句" })]
