@@ -45,6 +45,12 @@ public abstract class 打架测试 : IDisposable
         遇敌();
         D.Click(不给);
         D.Click(挡板);
+        定属性(敌攻, 敌防, 敌血, 我攻, 我防, 我血);
+    }
+
+    /// <summary>Sets both sides' stats once the battle is open.</summary>
+    protected void 定属性(int 敌攻, int 敌防, int 敌血, int 我攻, int 我防, int 我血)
+    {
         var e = 页.敌人.jj;
         e.攻击力 = 敌攻; e.防御力 = 敌防; e.血量上限 = 敌血;
         页.敌人.血量 = 敌血;

@@ -15,19 +15,6 @@ public class 流程Tests : 打架测试
 
     private const string 背包行按钮 = "背包/物品栏/Viewport/Content/背包物品/操作按钮/黄色按钮";
 
-    /// <summary>Sets both sides' stats once the battle is open (the enemy's rolls are left to chance).</summary>
-    private void 定属性(int 敌攻, int 敌防, int 敌血, int 我攻, int 我防, int 我血)
-    {
-        var e = 页.敌人.jj;
-        e.攻击力 = 敌攻; e.防御力 = 敌防; e.血量上限 = 敌血;
-        页.敌人.血量 = 敌血;
-        var p = W.dw.jj;
-        p.攻击力 = 我攻; p.防御力 = 我防; p.血量上限 = 我血;
-        W.dw.血量 = 我血;
-        页.更新战场();
-        D.Step();
-    }
-
     /// <summary>A flying artifact of strength 10 makes the robbery chance 0.1 × 10: every road has a robber.</summary>
     private void 必遇劫匪()
     {

@@ -27,7 +27,5 @@ internal sealed class AuctionUnderTheHammer : Row
         // A figure of some other state would mislead: the floor must still be as described.
         if (!pm.拍卖中 || !pm.出价气泡.ActiveInHierarchy || pm.拍卖品索引 != 0)
             throw new InvalidOperationException("the auction floor left its bidding state while measured");
-        // The same floor with its clock running: bids, hammers and pauses, lot after lot.
-        b.Frames("auction floor, bidding live (10 s)", scene, 600, 0);
     }
 }

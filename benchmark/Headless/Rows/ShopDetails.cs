@@ -1,8 +1,8 @@
 using Xianpai.Platform;
 
 /// <summary>
-/// The shops in detail: the blind-bag page still and with a reveal card on show; a sect market with
-/// the largest ring full (10 goods to buy, 64 rows to sell); and what building a tab costs.
+/// The shops in detail: the blind-bag page with a reveal card on show; a sect market's sell tab
+/// with the largest ring full (64 rows); and what building each tab costs.
 /// </summary>
 internal sealed class ShopDetails : Row
 {
@@ -13,8 +13,8 @@ internal sealed class ShopDetails : Row
         var (scene, driver, w) = b.NewGame();
         void Frame() => b.Frame(scene);
         w.dw.灵石 = 1_000_000_000;
+        // The still bag page and a market's buy tab are the Bags and Markets rows.
         driver.Click("游戏首页/地图/商铺/按钮/盲袋");
-        b.Frames("blind-bag page", Frame, 2000);
         driver.Click("盲袋/盲袋背景/盲袋列表/普通");
         // The card stays 1.8 s: measure while it is up.
         b.Frames("blind-bag page with a reveal card", Frame, 60, 30);
@@ -27,7 +27,6 @@ internal sealed class ShopDetails : Row
             if (wp.类型 != 物品类型.纳戒 && w.背包.Count < w.dw.储物.格子容量) w.背包.Add(wp.名称, 1);
         driver.Click("游戏首页/地图/商铺/按钮/宗门/琼楼");
         var market = scene.FindScript<宗门市场>();
-        b.Frames("sect market, buy tab", Frame, 2000);
         driver.Click("宗门市场/面板/出售");
         b.Frames("sect market, sell tab, 64 rows", Frame, 2000);
         // Building a tab: the old rows go, the new ones are made, laid out and walked for drawing.

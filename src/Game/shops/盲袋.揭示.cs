@@ -68,7 +68,7 @@ public partial class 盲袋
             }
         }
         _揭示卡 = card;
-        商铺音效.进账();
+        得失音效.进账();
         StartRoutine(收起揭示(card, items.Count == 1 ? 揭示时长 : 多件揭示时长));
     }
 
