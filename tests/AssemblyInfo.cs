@@ -1,2 +1,3 @@
-// The game's state root and engine services are process-wide, as in the game itself: tests run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Each test boots its own game (an engine instance of its own, held for the test's flow), so test
+// classes run side by side.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]

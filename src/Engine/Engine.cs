@@ -10,6 +10,8 @@ public sealed class EngineOptions
     public IUrlOpener Urls { get; set; }
     public IClipboard Clipboard { get; set; }
     public IClock Clock { get; set; }
+    /// <summary>Saves go to a writer thread (the desktop game) rather than being written at once (tests, tools).</summary>
+    public bool BackgroundWrites { get; set; }
     /// <summary>The advert SDK; when null, MakeAds builds one from the settings.</summary>
     public IRewardedVideoSdk Ads { get; set; }
     public Func<Settings, IRewardedVideoSdk> MakeAds { get; set; }
@@ -22,53 +24,49 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// The engine services the game talks to: resources, preferences, data folder, random source,
-/// clock, link opener, clipboard, advert SDK, and the live scene. Everything runs on the main thread.
+/// The engine services the game talks to, for the game running on this flow (see
+/// <see cref="EngineInstance"/>): resources, preferences, data folder, random source, clock, link
+/// opener, clipboard, advert SDK, file writer and the live scene. Everything runs on the main thread.
 /// </summary>
 public static class Engine
 {
-    public static ResourceStore Resources { get; private set; }
-    public static Preferences Prefs { get; private set; }
-    public static IRandomSource Random { get; set; }
-    public static IClock Clock { get; set; }
-    public static string DataPath { get; private set; }
-    public static IUrlOpener Urls { get; private set; }
-    public static IClipboard Clipboard { get; private set; }
-    public static IRewardedVideoSdk Ads { get; private set; }
-    public static Settings Settings { get; private set; }
-    public static Scene Scene { get; private set; }
+    public static EngineInstance Instance => EngineInstance.Require();
+    public static ResourceStore Resources => Instance.Resources;
+    public static Preferences Prefs => Instance.Prefs;
+    public static IRandomSource Random { get => Instance.Random; set => Instance.Random = value; }
+    public static IClock Clock { get => Instance.Clock; set => Instance.Clock = value; }
+    public static string DataPath => Instance.DataPath;
+    public static IUrlOpener Urls => Instance.Urls;
+    public static IClipboard Clipboard => Instance.Clipboard;
+    public static IRewardedVideoSdk Ads => Instance.Ads;
+    public static Settings Settings => Instance.Settings;
+    /// <summary>The scene of the game on this flow, or null when none runs here.</summary>
+    public static Scene Scene => EngineInstance.Current?.Scene;
     /// <summary>Where saves are written; the desktop game writes them off the frame.</summary>
-    public static FileWriteQueue Writes { get; } = new();
+    public static FileWriteQueue Writes => Instance.Writes;
 
-    /// <summary>Starts the engine and builds the first scene; the game's scripts run their creation steps.</summary>
+    /// <summary>
+    /// Starts a game on this flow and builds its first scene; the game's scripts run their creation
+    /// steps. A game already running on this flow is stopped first.
+    /// </summary>
     public static Scene Start(EngineOptions options, LayoutBindings bindings)
     {
         if (string.IsNullOrEmpty(options.SceneName)) throw new ArgumentException("EngineOptions.SceneName names the scene to build");
         Stop();
         // A missing picture or sound is reported by the game on its own error panel, not thrown.
-        Resources = new ResourceStore(options.ResourceRoot) { Bindings = bindings, ToleratesMissingMedia = true };
-        QuitRequested = false;
-        DataPath = DataFolder.Resolve(options.DataDir);
-        Prefs = new Preferences(Path.Combine(DataPath, "preferences.txt"));
-        Random = options.Random ?? new SystemRandomSource(options.Seed);
-        Clock = options.Clock ?? new SystemClock();
-        Urls = options.Urls ?? new DesktopUrlOpener();
-        Clipboard = options.Clipboard ?? new MemoryClipboard();
-        var name = options.SettingsName;
-        Settings = name != null && Resources.Exists(name, ".txt")
-            ? Settings.Parse(File.ReadAllText(Resources.FileFor(name, ".txt")), name + ".txt")
-            : new Settings();
-        foreach (var (k, v) in options.SettingOverrides) Settings.Set(k, v);
-        (Ads as IDisposable)?.Dispose();
-        Ads = options.Ads ?? options.MakeAds?.Invoke(Settings)
+        var resources = new ResourceStore(options.ResourceRoot) { Bindings = bindings, ToleratesMissingMedia = true };
+        var instance = new EngineInstance(options, resources, DataFolder.Resolve(options.DataDir));
+        instance.MakeCurrent();
+        instance.Ads = options.Ads ?? options.MakeAds?.Invoke(instance.Settings)
             ?? throw new ArgumentException("EngineOptions needs Ads or MakeAds");
-        Scene = new Scene();
-        Scene.UseBindings(bindings);
-        var template = LayoutLoader.LoadScene(Resources, options.SceneName);
-        LayoutLoader.Populate(Scene, template);
-        Scene.CreateScripts();
-        Scene.UpdateLayout();
-        return Scene;
+        var scene = new Scene();
+        instance.Scene = scene;
+        scene.UseBindings(bindings);
+        var template = LayoutLoader.LoadScene(resources, options.SceneName);
+        LayoutLoader.Populate(scene, template);
+        scene.CreateScripts();
+        scene.UpdateLayout();
+        return scene;
     }
 
     /// <summary>Loads another scene: objects kept on load stay, all else is replaced.</summary>
@@ -86,15 +84,9 @@ public static class Engine
     }
 
     /// <summary>Set by the game's own quit control; the host ends the program at the frame's end.</summary>
-    public static bool QuitRequested { get; private set; }
-    public static void Quit() => QuitRequested = true;
+    public static bool QuitRequested => Instance.QuitRequested;
+    public static void Quit() => Instance.QuitRequested = true;
 
-    /// <summary>Ends the current scene (every object destroyed).</summary>
-    public static void Stop()
-    {
-        Writes.WaitIdle();   // what the game asked to save is on disk before it ends
-        if (Scene == null) return;
-        foreach (var r in new List<SceneObject>(Scene.Roots)) r.DestroyNow();
-        Scene = null;
-    }
+    /// <summary>Ends the game running on this flow, if any (see <see cref="EngineInstance.Stop"/>).</summary>
+    public static void Stop() => EngineInstance.Current?.Stop();
 }

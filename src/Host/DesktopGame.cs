@@ -97,6 +97,8 @@ internal sealed class DesktopGame : Game
             Exit();
             return;
         }
+        // The game was built on a worker: from here on it belongs to the main thread.
+        start.Instance.MakeCurrent();
         _scene = start.Scene;
         // The glyphs of every page are made while the introduction is up, before any page opens.
         _text.PlanGlyphs(start.Glyphs, View());

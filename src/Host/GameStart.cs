@@ -9,8 +9,10 @@ namespace Xianpai.Desktop;
 /// </summary>
 internal sealed class GameStart
 {
-    private GameStart(Scene scene, GlyphPlan glyphs, string error) { Scene = scene; Glyphs = glyphs; Error = error; }
+    private GameStart(EngineInstance instance, Scene scene, GlyphPlan glyphs, string error) { Instance = instance; Scene = scene; Glyphs = glyphs; Error = error; }
 
+    /// <summary>The running game; the main thread makes it current before it touches the scene.</summary>
+    public EngineInstance Instance { get; }
     public Scene Scene { get; }
     /// <summary>The characters the pages will show, to make their glyphs ahead of time.</summary>
     public GlyphPlan Glyphs { get; }
@@ -29,14 +31,16 @@ internal sealed class GameStart
                 DataDir = options.DataDir,
                 Seed = options.Seed,
                 Clipboard = new SdlClipboard(),
+                // Saves are written on a writer thread: the frame that saves only makes the bytes.
+                BackgroundWrites = true,
             });
             PictureLoader.DecodeScene(scene);
             var glyphs = GlyphPlan.Collect(scene, Engine.Resources, dl<wj>.a);
-            return new GameStart(scene, glyphs, null);
+            return new GameStart(EngineInstance.Require(), scene, glyphs, null);
         }
         catch (Exception e) when (e is ResourceException or IOException or UnauthorizedAccessException)
         {
-            return new GameStart(null, null, e.Message);
+            return new GameStart(null, null, null, e.Message);
         }
     }
 }

@@ -17,13 +17,14 @@ internal static class Program
         if (options.Version) { Console.Out.WriteLine($"仙拍 {Version()}"); return 0; }
 
         // Finding the font, building the scene and compiling the text code overlap with the window being set up.
-        // Saves are written on a writer thread: the frame that saves only makes the bytes.
-        Engine.Writes.InBackground = true;
-        // Ended from outside (a log-out sends SIGTERM), the program still lets the last save finish.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Engine.Writes.WaitIdle();
         string fontError = null;
         var font = Task.Run(() => FontData.Load(options.FontFile, out fontError));
         var start = GameStart.Begin(options);
+        // Ended from outside (a log-out sends SIGTERM), the program still lets the last save finish.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (start.IsCompletedSuccessfully) start.Result.Instance?.Writes.WaitIdle();
+        };
         JitWarmup.Begin();
         Clipboard.RegisterResolver();
         using var game = new DesktopGame(options, font, start);
@@ -33,7 +34,8 @@ internal static class Program
             return 2;
         }
         game.Run();
-        Engine.Writes.WaitIdle();   // the last save reaches the disk before the program ends
+        // What is in progress is settled and the last save reaches the disk before the program ends.
+        if (start.IsCompletedSuccessfully) start.Result.Instance?.Stop();
         return game.ExitCode;
     }
 

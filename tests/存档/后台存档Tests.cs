@@ -14,10 +14,13 @@ public class 后台存档Tests : IDisposable
     private readonly SemaphoreSlim _到了 = new(0);
     private bool _拦住;
 
+    private readonly FileWriteQueue _writes;
+
     public 后台存档Tests()
     {
         _game = new GameFixture(_dir);
         _game.StartPlaying();
+        _writes = Engine.Writes;
         Engine.Writes.InBackground = true;
         Engine.Writes.BeforeWrite = _ =>
         {
@@ -31,8 +34,8 @@ public class 后台存档Tests : IDisposable
         _拦住 = false;
         _放行.Release(100);
         _game.Dispose();
-        Engine.Writes.BeforeWrite = null;
-        Engine.Writes.InBackground = false;
+        _writes.BeforeWrite = null;
+        _writes.InBackground = false;
         TempFolder.Delete(_dir);
     }
 

@@ -52,7 +52,8 @@ public static class SaveCheck
             return null;
         }
         foreach (var f in t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance))
-            if (Differ($"{at}.{f.Name}", f.GetValue(a), f.GetValue(b), depth + 1) is string d) return d;
+            // A character's link to its game is not part of it (and is not saved).
+            if (f.FieldType != typeof(游戏会话) && Differ($"{at}.{f.Name}", f.GetValue(a), f.GetValue(b), depth + 1) is string d) return d;
         return null;
     }
 

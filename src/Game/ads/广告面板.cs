@@ -54,8 +54,8 @@ public sealed class 广告面板 : Script, IStandInAdvertView
     }
 
     // The countdown never runs past a minute's worth of distinct texts: format each once.
-    private static readonly Dictionary<int, string> _texts = new();
-    private static string 倒计时文本(int s)
+    private readonly Dictionary<int, string> _texts = new();
+    private string 倒计时文本(int s)
     {
         if (!_texts.TryGetValue(s, out var t)) _texts[s] = t = string.Format("{0} 秒后可领取奖励", s);
         return t;

@@ -1,3 +1,5 @@
+using Xianpai.Platform;
+
 /// <summary>
 /// A fighter: the player, or an enemy met in a robbery. Stored values and the stats derived from
 /// the realm, the battle bonuses and the gear the player holds.
@@ -20,12 +22,14 @@ public class dw
     public dw() { }
 
     /// <summary>A new character in realm row v, with 3000 stones, the tier-1 ring and full health.</summary>
-    public dw(int v)
+    public dw(int v) : this(v, dl<wj>.a.数据, dll<ff>.a.随机) { }
+
+    /// <summary>A new character in realm row v of the given tables, its realm rolled from the given draws.</summary>
+    public dw(int v, 游戏数据 数据, 随机 随机)
     {
-        var w = dl<wj>.a;
         灵石 = 3000;
-        jj = new 境界(w.境界生成规则[v]);
-        储物 = w.物品词典["20-1"];
+        jj = new 境界(数据.境界生成规则[v], 随机);
+        储物 = 数据.物品词典["20-1"];
         _血量 = 血量上限;
         渡劫把握 = 0;
         玩家 = false;
@@ -37,6 +41,16 @@ public class dw
     }
 
     public int 年龄 { get => _年龄; set => _年龄 = value; }
+
+    /// <summary>
+    /// The game a player's character belongs to: its gear is what that game's inventory holds. Not
+    /// saved; the session sets it when it takes the character over.
+    /// </summary>
+    internal 游戏会话 会话;
+
+    /// <summary>The game whose inventory this player's gear is counted from.</summary>
+    private 游戏会话 所属 => 会话 ?? (EngineInstance.Current != null ? dl<wj>.a.会话 : null)
+        ?? throw new InvalidOperationException("玩家角色不属于任何一局游戏");
 
     public 物品 护盾法宝 => 返回数值最高物品(物品类型.护盾法宝);
     public 物品 飞行法宝 => 返回数值最高物品(物品类型.飞行法宝);
@@ -71,11 +85,11 @@ public class dw
     private int 装备加成(int a, int b, int c, int 项)
     {
         if (!玩家) return 0;
-        var w = dl<wj>.a;
+        var w = 所属;
         int sum = 0;
         foreach (var (名称, 数量) in w.背包)
         {
-            if (!w.物品大全.TryGetValue(名称, out var wp)) continue;
+            if (!w.数据.物品大全.TryGetValue(名称, out var wp)) continue;
             if ((wp.类型 == a || wp.类型 == b || wp.类型 == c) && 数量 >= 1)
             {
                 int v = 项 == 0 ? wp.攻击力 : 项 == 1 ? wp.防御力 : wp.血量;
@@ -89,11 +103,11 @@ public class dw
     public 物品 返回数值最高物品(int v)
     {
         if (!玩家) return null;
-        var w = dl<wj>.a;
+        var w = 所属;
         物品 best = null;
         foreach (var 名称 in w.背包.Keys)
         {
-            if (!w.物品大全.TryGetValue(名称, out var wp) || wp.类型 != v) continue;
+            if (!w.数据.物品大全.TryGetValue(名称, out var wp) || wp.类型 != v) continue;
             if (best == null || wp.阶级 > best.阶级) best = wp;
         }
         return best;

@@ -1,6 +1,10 @@
+using Xianpai.Platform;
+
 /// <summary>
 /// The state root of the game: every page, the data tables read at launch, and the game in
-/// progress (character, inventory, notes). Only the last three are saved.
+/// progress. The game itself (character, inventory, notes and the state of play) is the session
+/// 会话 with its rule classes; the root's fields of it read and write the session's. Only the
+/// character, the inventory and the notes are saved.
 /// </summary>
 public class wj : dl<wj>
 {
@@ -14,65 +18,54 @@ public class wj : dl<wj>
     public 盲袋 md;
     public 关闭广告 gbgg;
     public gg gg;
+
+    /// <summary>The tables read at launch.</summary>
+    public 游戏数据 数据 = new();
     /// <summary>The auction ledger (ours: it lives beside the save, never in it).</summary>
     public 拍卖账本 zb = new();
-    public Dictionary<int, 境界规则> 境界生成规则;
-    public Dictionary<string, 物品> 物品词典;
-    public Dictionary<string, 物品> 物品大全;
-    public List<string> 坏人列表;
-    public Dictionary<string, 坏人配音> 坏人配音;
-    public DateTime t1;
-    public DateTime t2;
-    public bool yxz;
-    public Dictionary<string, int> 背包;
-    public dw dw;
-    public Dictionary<string, 物品> 笔记词典;
+    /// <summary>The game in play; made when play starts, and replaced by the next start.</summary>
+    public 游戏会话 会话;
+
+    public Dictionary<int, 境界规则> 境界生成规则 { get => 数据.境界生成规则; set => 数据.境界生成规则 = value; }
+    public Dictionary<string, 物品> 物品词典 { get => 数据.物品词典; set => 数据.物品词典 = value; }
+    public Dictionary<string, 物品> 物品大全 { get => 数据.物品大全; set => 数据.物品大全 = value; }
+    public List<string> 坏人列表 { get => 数据.坏人列表; set => 数据.坏人列表 = value; }
+    public Dictionary<string, 坏人配音> 坏人配音 { get => 数据.坏人配音; set => 数据.坏人配音 = value; }
+    public DateTime t1 { get => 会话?.t1 ?? default; set => 取会话().t1 = value; }
+    public DateTime t2 { get => 会话?.t2 ?? default; set => 取会话().t2 = value; }
+    public bool yxz { get => 会话?.yxz ?? false; set => 取会话().yxz = value; }
+    public Dictionary<string, int> 背包 { get => 会话?.背包; set => 取会话().背包 = value; }
+    public dw dw { get => 会话?.dw; set => 取会话().dw = value; }
+    public Dictionary<string, 物品> 笔记词典 { get => 会话?.笔记词典; set => 取会话().笔记词典 = value; }
+
+    /// <summary>
+    /// The start of play: a new session on this launch's tables, random source, clock, preferences
+    /// and ledger, whose messages, sounds and save points the pages take up.
+    /// </summary>
+    public 游戏会话 开局()
+    {
+        var e = EngineInstance.Require();
+        会话 = new 游戏会话(数据, e.Random, e.Clock, e.Prefs, zb);
+        会话.提示 += 说;
+        会话.发声 += 得失音效.播放;
+        会话.存档 += cd.c;
+        return 会话;
+    }
+
+    private void 说(string text) => ts?.ts(text);
+
+    /// <summary>The session, made on first need when a game is set up field by field (before play starts, or without pages).</summary>
+    private 游戏会话 取会话() => 会话 ??= EngineInstance.Current != null ? 开局() : new 游戏会话(数据);
 
     /// <summary>A new game: the player in realm row 4, an empty inventory, the starting notebook, the new-game preferences.</summary>
-    public void csh()
-    {
-        dw = new dw(4);
-        dw.玩家 = true;
-        背包 = new Dictionary<string, int>();
-        笔记词典 = new Dictionary<string, 物品>();
-        bj.考察符合阶级的信息();
-        zb.新账本();
-        偏好.写入新游戏();
-    }
+    public void csh() => 取会话().csh();
 
     /// <summary>Adds one unit; a new name that finds no free slot is sold at once for a low price.</summary>
-    public void 进入背包(string key)
-    {
-        if (背包.TryGetValue(key, out var n))
-        {
-            背包[key] = n + 1;
-            return;
-        }
-        if (背包.Count < dw.储物.格子容量)
-        {
-            背包.Add(key, 1);
-            return;
-        }
-        var item = 物品大全[key];
-        int lo = (int)MathF.Floor(0.6f * item.最低价);
-        int price = dll<ff>.a.sjs(lo, item.最低价);
-        ts.ts(string.Format("背包已满,多余物品已被低价({0}灵石)处理", price));
-        dw.灵石 += price;
-    }
+    public void 进入背包(string key) => 会话.进入背包(key);
 
     /// <summary>Removes one unit; the name leaves the inventory with its last unit.</summary>
-    public void 消耗物品(string key)
-    {
-        int n = 背包[key] - 1;
-        if (n <= 0) 背包.Remove(key);
-        else 背包[key] = n;
-    }
+    public void 消耗物品(string key) => 会话.消耗物品(key);
 
     /// <summary>Takes over a saved game.</summary>
-    public void dd(sj s)
-    {
-        dw = s.dw;
-        背包 = s.背包;
-        笔记词典 = s.笔记词典;
-    }
+    public void dd(sj s) => 取会话().dd(s);
 }

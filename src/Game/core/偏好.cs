@@ -33,16 +33,18 @@ public static class 偏好
     };
 
     /// <summary>At launch: a key the store does not have yet takes its first-run value.</summary>
-    public static void 写入首次()
+    public static void 写入首次() => 写入首次(Engine.Prefs);
+
+    public static void 写入首次(Preferences p)
     {
-        var p = Engine.Prefs;
         foreach (var (k, v, _) in 全部) if (!p.Has(k)) p.Set(k, v);
     }
 
     /// <summary>A new game resets the keys that belong to a game.</summary>
-    public static void 写入新游戏()
+    public static void 写入新游戏() => 写入新游戏(Engine.Prefs);
+
+    public static void 写入新游戏(Preferences p)
     {
-        var p = Engine.Prefs;
         foreach (var (k, _, v) in 全部) if (v is { } n) p.Set(k, n);
     }
 }

@@ -1,45 +1,61 @@
 using Xianpai.Platform;
 
-/// <summary>The plain singleton: the first use of a creates the one T.</summary>
+/// <summary>
+/// The plain singleton: the first use of a creates the one T. "One" is per running game: it lives
+/// in the engine instance of this flow, so two games in one process (tests run side by side) each
+/// have their own.
+/// </summary>
 public class dl<T> where T : class, new()
 {
-    internal static T _单例;
+    public static T a => EngineInstance.Require().Singleton(static () => new T());
 
-    public static T a
+    /// <summary>This game's T as it stands (null before the first use); setting it replaces it.</summary>
+    internal static T _单例
     {
-        get
-        {
-            if (_单例 == null) _单例 = new T();
-            return _单例;
-        }
+        get => EngineInstance.Require().Peek<T>();
+        set => EngineInstance.Require().SetSingleton(value);
     }
 }
 
 /// <summary>The shared holder object of the page-object singletons; it survives scene loads.</summary>
 public static class dllg
 {
-    public static SceneObject go;
+    private sealed class 持有 { public SceneObject go; }
+
+    /// <summary>This game's holder, or null before it is made (or after it is destroyed).</summary>
+    public static SceneObject go
+    {
+        get => EngineInstance.Require().Singleton(static () => new 持有()).go;
+        set => EngineInstance.Require().Singleton(static () => new 持有()).go = value;
+    }
 }
 
 /// <summary>The page-object singleton: a component of the holder "单例对象", made on first use.</summary>
 public class dll<T> : Script where T : dll<T>, new()
 {
-    internal static T _单例;
+    private sealed class 槽 { public T 单例; }
+
+    /// <summary>This game's T as it stands (null before the first use).</summary>
+    internal static T _单例 => EngineInstance.Require().Singleton(static () => new 槽()).单例;
 
     public static T a
     {
         get
         {
+            var e = EngineInstance.Require();
+            var slot = e.Singleton(static () => new 槽());
             // A holder from an ended scene counts as gone, as a destroyed object does in the engine.
-            if (dllg.go == null || dllg.go.IsDestroyed)
+            var holder = dllg.go;
+            if (holder == null || holder.IsDestroyed)
             {
-                dllg.go = new SceneObject("单例对象") { KeepOnLoad = true };
-                Engine.Scene?.AddRoot(dllg.go);
-                _单例 = null;
+                holder = new SceneObject("单例对象") { KeepOnLoad = true };
+                dllg.go = holder;
+                e.Scene?.AddRoot(holder);
+                slot.单例 = null;
             }
-            if (_单例 == null || _单例.Owner != dllg.go)
-                _单例 = dllg.go.AddComponent(new T());
-            return _单例;
+            if (slot.单例 == null || slot.单例.Owner != holder)
+                slot.单例 = holder.AddComponent(new T());
+            return slot.单例;
         }
     }
 }

@@ -9,7 +9,7 @@ public class 坏人配音
     public AudioClip[] 配音;
     public string[] 文本;
 
-    public 坏人配音(string f, XmlElement e)
+    public 坏人配音(string f, XmlElement e, ResourceStore 资源)
     {
         名称 = f;
         配音 = new AudioClip[8];
@@ -20,7 +20,7 @@ public class 坏人配音
             if (i >= 8) throw new 数据错误(e, "一个坏人最多8句台词");
             名字 = 数据格式.文本(e, "名字");
             var clip = 数据格式.文本(line, "音源名称");
-            配音[i] = Engine.Resources.Audio(string.Format("素材/{0}/{1}", f, clip), optional: true);
+            配音[i] = 资源.Audio(string.Format("素材/{0}/{1}", f, clip), optional: true);
             文本[i] = line.InnerText;
             i++;
         }

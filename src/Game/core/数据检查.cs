@@ -4,8 +4,7 @@
 /// </summary>
 public static class 数据检查
 {
-    private const string 物品文件 = "xml/物品", 境界文件 = "xml/修炼阶段", 配音文件 = "xml/配音";
-
+    
     /// <summary>A new player starts in row 4; enemies take any row by wealth.</summary>
     public const int 最少境界数 = 5;
 
@@ -19,49 +18,49 @@ public static class 数据检查
         for (int t = 1; t <= 6; t++) { yield return $"{t}品灵丹"; yield return $"{t}品突破丹"; }
     }
 
-    public static List<string> 缺少的内容(wj w)
+    public static List<string> 缺少的内容(游戏数据 w)
     {
         var 问题 = new List<string>();
         void 缺(string 文件, string what) => 问题.Add(数据错误.Line(文件, 0, null, what));
 
         if (w.境界生成规则.Count < 最少境界数)
-            缺(境界文件, $"只有{w.境界生成规则.Count}个境界，新角色从第5个境界开始，至少需要{最少境界数}个");
+            缺(游戏数据.境界文件, $"只有{w.境界生成规则.Count}个境界，新角色从第5个境界开始，至少需要{最少境界数}个");
 
         if (!w.物品词典.TryGetValue("20-1", out var 起始) || 起始.类型 != 20)
-            缺(物品文件, "缺少起始纳戒（类型20、阶级1）");
+            缺(游戏数据.物品文件, "缺少起始纳戒（类型20、阶级1）");
         foreach (int t in new[] { 11, 12 })
-            if (!Any(w, i => i.类型 == 20 && i.阶级 == t)) 缺(物品文件, $"缺少升级用的{t}阶纳戒（类型20）");
+            if (!Any(w, i => i.类型 == 20 && i.阶级 == t)) 缺(游戏数据.物品文件, $"缺少升级用的{t}阶纳戒（类型20）");
         if (!w.物品大全.TryGetValue("九彩纳戒", out var 九彩) || 九彩.类型 != 20 || 九彩.阶级 != 13)
-            缺(物品文件, "缺少兑换码所给的纳戒“九彩纳戒”（类型20、阶级13）");
+            缺(游戏数据.物品文件, "缺少兑换码所给的纳戒“九彩纳戒”（类型20、阶级13）");
         if (!w.物品大全.TryGetValue("宝缘仙戒", out var 宝缘) || 宝缘.类型 != 20)
-            缺(物品文件, "缺少兑换码所给的纳戒“宝缘仙戒”（类型20）");
+            缺(游戏数据.物品文件, "缺少兑换码所给的纳戒“宝缘仙戒”（类型20）");
 
         var 缺的类阶 = new List<string>();
         foreach (int t in 双数阶级) 缺类阶(w, t, 20, 缺的类阶);
         foreach (int t in 单数阶级) 缺类阶(w, t, 19, 缺的类阶);
-        if (缺的类阶.Count > 0) 缺(物品文件, $"考察要用的物品缺少{缺的类阶.Count}种（类型-阶级）：{列举(缺的类阶)}");
+        if (缺的类阶.Count > 0) 缺(游戏数据.物品文件, $"考察要用的物品缺少{缺的类阶.Count}种（类型-阶级）：{列举(缺的类阶)}");
 
         var 缺的丹药 = new List<string>();
         foreach (var name in 丹药名()) if (!w.物品大全.ContainsKey(name)) 缺的丹药.Add(name);
-        if (缺的丹药.Count > 0) 缺(物品文件, $"修为盲袋和新手礼包要用的丹药缺少：{列举(缺的丹药)}");
+        if (缺的丹药.Count > 0) 缺(游戏数据.物品文件, $"修为盲袋和新手礼包要用的丹药缺少：{列举(缺的丹药)}");
 
         if (!Any(w, i => i.阶级 == 5 && i.类型 != 20))
-            缺(物品文件, "缺少兑换码所给的5阶物品（纳戒以外）");
+            缺(游戏数据.物品文件, "缺少兑换码所给的5阶物品（纳戒以外）");
 
         bool 有完整坏人 = false;
         foreach (var f in w.坏人列表)
             if (Array.TrueForAll(w.坏人配音[f].文本, s => !string.IsNullOrEmpty(s))) { 有完整坏人 = true; break; }
-        if (!有完整坏人) 缺(配音文件, "至少需要一个有全部8句台词的坏人");
+        if (!有完整坏人) 缺(游戏数据.配音文件, "至少需要一个有全部8句台词的坏人");
         return 问题;
     }
 
-    private static void 缺类阶(wj w, int 阶级, int 最大类型, List<string> into)
+    private static void 缺类阶(游戏数据 w, int 阶级, int 最大类型, List<string> into)
     {
         for (int k = 1; k <= 最大类型; k++)
             if (!w.物品词典.ContainsKey($"{k}-{阶级}")) into.Add($"{k}-{阶级}");
     }
 
-    private static bool Any(wj w, Func<物品, bool> ok)
+    private static bool Any(游戏数据 w, Func<物品, bool> ok)
     {
         foreach (var i in w.物品大全.Values) if (ok(i)) return true;
         return false;

@@ -33,11 +33,9 @@ public static class 游戏启动
     /// <summary>The length of the desktop's stand-in advert, in seconds.</summary>
     public const string 广告时长设置 = "广告时长";
 
-    /// <summary>Boots a fresh game state and scene. A launch makes the state root anew.</summary>
+    /// <summary>Boots a fresh game state and scene: each launch is a new engine instance, with a state root of its own.</summary>
     public static Scene Start(EngineOptions options, IAdvertDispatcher 广告回调 = null)
     {
-        dl<wj>._单例 = null;
-        dllg.go = null;
         options.SceneName ??= 主场景;
         options.SettingsName ??= 设置文件;
         options.MakeAds ??= s => new StandInRewardedVideo(广告时长(s), 广告回调);

@@ -31,7 +31,10 @@ public class 物品
     public 物品() { }
 
     /// <summary>Reads one item element. Pills roll their gains here, once per launch.</summary>
-    public 物品(XmlElement e)
+    public 物品(XmlElement e) : this(e, dll<ff>.a.随机) { }
+
+    /// <summary>Reads one item element, rolling a pill's gains from the given draws.</summary>
+    public 物品(XmlElement e, 随机 随机)
     {
         新物品 = false;
         名称 = 数据格式.文本(e, "名字");
@@ -49,9 +52,9 @@ public class 物品
             case 物品类型.灵丹:
             case 物品类型.突破丹:
                 var (x1, x2) = 数据格式.范围(e, "加修为");
-                增加修为 = dll<ff>.a.sjs(x1, x2);
+                增加修为 = 随机.sjs(x1, x2);
                 var (t1, t2) = 数据格式.范围(e, "加突破值");
-                增加突破值 = dll<ff>.a.sjs(t1, t2);
+                增加突破值 = 随机.sjs(t1, t2);
                 break;
             case >= 物品类型.装备起 and <= 物品类型.装备止:
             case >= 14 and <= 物品类型.战斗道具止:

@@ -4,25 +4,29 @@ using Xianpai.Platform;
 /// <summary>Utilities: the random draws, hit tests, clearing a list, reading a data file.</summary>
 public class ff : dll<ff>
 {
+    /// <summary>The draws of this game's random source (the rules hold one of these too).</summary>
+    public 随机 随机
+    {
+        get
+        {
+            var src = Engine.Random;
+            if (_随机 == null || _随机.源 != src) _随机 = new 随机(src);
+            return _随机;
+        }
+    }
+    private 随机 _随机;
+
     /// <summary>A fraction from a to b, both ends included.</summary>
-    public float sjs(float a, float b) => Engine.Random.Range(a, b);
+    public float sjs(float a, float b) => 随机.sjs(a, b);
 
     /// <summary>A whole number from a to b, both ends included.</summary>
-    public int sjs(int a, int b)
-    {
-        if (b <= a) return a;
-        if (b < int.MaxValue) return Engine.Random.Range(a, b + 1);
-        // b + 1 does not exist: draw one lower and shift, so b stays reachable.
-        if (a > int.MinValue) return Engine.Random.Range(a - 1, b) + 1;
-        // Every 32-bit value: two 16-bit halves.
-        return (Engine.Random.Range(0, 1 << 16) << 16) | Engine.Random.Range(0, 1 << 16);
-    }
+    public int sjs(int a, int b) => 随机.sjs(a, b);
 
     /// <summary>True if x is at least a fraction drawn from a to b.</summary>
-    public bool mz(float x, float a, float b) => x >= sjs(a, b);
+    public bool mz(float x, float a, float b) => 随机.mz(x, a, b);
 
     /// <summary>True if x is at least a whole number drawn from a to b.</summary>
-    public bool mz(int x, int a, int b) => x >= sjs(a, b);
+    public bool mz(int x, int a, int b) => 随机.mz(x, a, b);
 
     public void qhcj(string 场景名) => Engine.LoadScene(场景名);
 
@@ -37,21 +41,5 @@ public class ff : dll<ff>
     }
 
     /// <summary>The child nodes of the root element "数据" of a data file.</summary>
-    public List<XmlElement> dqxml(string 路径)
-    {
-        数据格式.当前资源 = 路径;
-        string text;
-        try { text = Engine.Resources.Text(路径); }
-        catch (ResourceException) { throw new 数据错误(路径, 0, "文件缺失或无法读取"); }
-        var doc = new 带行号文档 { XmlResolver = null };
-        try
-        {
-            using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            doc.读(reader);
-        }
-        catch (XmlException e) { throw new 数据错误(路径, e.LineNumber, "XML 格式有误，文件可能已损坏"); }
-        var root = doc.DocumentElement;
-        if (root == null || root.Name != "数据") throw new 数据错误(路径, 0, "根元素应为<数据>");
-        return 数据格式.子元素(root);
-    }
+    public List<XmlElement> dqxml(string 路径) => 游戏数据.读文件(Engine.Resources, 路径);
 }

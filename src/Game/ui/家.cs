@@ -52,7 +52,7 @@ public class 家 : 脚本父类
         if (_结果已过 >= 0) 更新结果(dt);
         if (!w.yxz) return;
         更新玩家属性文本();
-        if (w.dw.修为 >= w.dw.jj.修为上限 && !突破按钮.Owner.ActiveSelf)
+        if (w.会话.洞府.可突破 && !突破按钮.Owner.ActiveSelf)
             突破按钮.Owner.SetActive(true);
     }
 
@@ -125,30 +125,14 @@ public class 家 : 脚本父类
     public void 突破()
     {
         var w = dl<wj>.a;
-        var d = w.dw;
-        float p = d.把握;
-        int 修为 = d.修为;
-        float u = dll<ff>.a.sjs(0f, 1f);
-        得失音效.突破(u <= p / 10f);
-        if (u <= p / 10f)
+        var r = w.会话.洞府.突破();
+        if (r.通关) w.sy.通关();
+        else if (r.成功)
         {
-            d.渡劫把握 = 0;
-            if (d.jj.索引 < w.境界生成规则.Count - 1)
-            {
-                d.jj = new 境界(w.境界生成规则[d.jj.索引 + 1]);
-                更新玩家属性文本();
-                显示结果(string.Format("突破成功，晋入{0}", d.jj.境界名称), 成功色);
-            }
-            else
-            {
-                w.sy.通关();
-            }
+            更新玩家属性文本();
+            显示结果(string.Format("突破成功，晋入{0}", w.dw.jj.境界名称), 成功色);
         }
-        else
-        {
-            显示结果(string.Format("突破失败，失去修为{0}", 修为), 失败色);
-        }
-        d.修为 = 0;
+        else 显示结果(string.Format("突破失败，失去修为{0}", r.失去修为), 失败色);
         突破按钮.Owner.SetActive(false);
     }
 
@@ -201,59 +185,18 @@ public class 家 : 脚本父类
     public void 更新升级纳戒进度()
     {
         var w = dl<wj>.a;
-        var p = Engine.Prefs;
-        if (w.dw.储物.阶级 > 11)
-        {
-            p.Set(偏好.升级纳戒所需次数, -1);
-            升级纳戒进度文本.Text = "纳戒等级已满";
-        }
-        else
-        {
-            升级纳戒进度文本.Text = string.Format("还需{0}次", p.Get(偏好.升级纳戒所需次数));
-        }
+        var 洞府 = w.会话.洞府;
+        升级纳戒进度文本.Text = 洞府.纳戒已满() ? "纳戒等级已满" : string.Format("还需{0}次", 洞府.升级纳戒所需次数);
         w.gbgg?.更新纳戒按钮();
     }
 
     /// <summary>One ring-upgrade step, the reward of a ring-upgrade advert.</summary>
     public void 升级更新纳戒()
     {
-        var w = dl<wj>.a;
-        var p = Engine.Prefs;
-        var old = w.dw.储物;
-        var next = 选择新纳戒(old.阶级);
-        int a = p.Get(偏好.升级纳戒所需次数);
-        if (a == 1 && next != null)
-        {
-            w.dw.储物 = next;
-            int m = dll<ff>.a.sjs((int)MathF.Floor(old.最低价 * 0.6f), old.最低价);
-            w.ts.ts(string.Format("旧纳戒无法放入新纳戒，已{0}灵石处理", m));
-            w.dw.灵石 += m;
-            得失音效.进账();
-            p.Set(偏好.升级纳戒所需次数, 10);
-            w.ts.ts(string.Format("纳戒已升级为{0}", next.名称));
-        }
-        else if (a == 1)
-        {
-            // No ring follows this one: keep the ring, and mark the top level honestly.
-            p.Set(偏好.升级纳戒所需次数, -1);
-            w.ts.ts("纳戒等级已满");
-        }
-        else
-        {
-            p.Set(偏好.升级纳戒所需次数, a - 1);
-            w.ts.ts(string.Format("距离纳戒升级还差{0}次炼制", a - 1));
-        }
+        dl<wj>.a.会话.洞府.升级更新纳戒();
         更新升级纳戒进度();
     }
 
     /// <summary>The ring that follows a ring of the given tier: tiers up to 10 go to 11, 11 to 12; 12 is the top.</summary>
-    public 物品 选择新纳戒(int 阶级)
-    {
-        foreach (var wp in dl<wj>.a.物品大全.Values)
-        {
-            if (wp.类型 != 物品类型.纳戒) continue;
-            if (阶级 <= 10 ? wp.阶级 == 11 : wp.阶级 == 阶级 + 1 && wp.阶级 <= 12) return wp;
-        }
-        return null;
-    }
+    public 物品 选择新纳戒(int 阶级) => dl<wj>.a.会话.洞府.选择新纳戒(阶级);
 }

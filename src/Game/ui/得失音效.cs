@@ -7,24 +7,30 @@ using Xianpai.Platform;
 /// </summary>
 public static class 得失音效
 {
-    private static AudioClip _金币, _闷响, _锣;
-    private static ResourceStore _来源;
-
-    private static void 载入()
+    /// <summary>This game's clips, loaded once from its resources.</summary>
+    private sealed class 音效表
     {
-        // Loaded once per resource store: a scene reload brings a new store.
-        if (_来源 == Engine.Resources) return;
-        _来源 = Engine.Resources;
-        _金币 = Engine.Resources.Audio("素材/金币", optional: true);
-        _闷响 = Engine.Resources.Audio("素材/闷响", optional: true);
-        _锣 = Engine.Resources.Audio("素材/突破", optional: true);
+        public readonly AudioClip 金币, 闷响, 锣;
+
+        public 音效表(ResourceStore 资源)
+        {
+            金币 = 资源.Audio("素材/金币", optional: true);
+            闷响 = 资源.Audio("素材/闷响", optional: true);
+            锣 = 资源.Audio("素材/突破", optional: true);
+        }
     }
 
-    private static void 播放(AudioClip clip) => Engine.Scene?.PlayEffect(clip);
+    private static 音效表 表 => EngineInstance.Require().Singleton(static () => new 音效表(Engine.Resources));
 
-    public static void 进账() { 载入(); 播放(_金币); }
-    public static void 损失() { 载入(); 播放(_闷响); }
+    /// <summary>Plays the sound a rule asked for.</summary>
+    public static void 播放(声音 s)
+    {
+        var t = 表;
+        Engine.Scene?.PlayEffect(s switch { 声音.进账 => t.金币, 声音.突破 => t.锣, _ => t.闷响 });
+    }
 
+    public static void 进账() => 播放(声音.进账);
+    public static void 损失() => 播放(声音.损失);
     /// <summary>The gong on success; a failed attempt is a loss and knocks.</summary>
-    public static void 突破(bool 成功) { 载入(); 播放(成功 ? _锣 : _闷响); }
+    public static void 突破(bool 成功) => 播放(成功 ? 声音.突破 : 声音.损失);
 }

@@ -32,15 +32,8 @@ public class 游戏首页 : 脚本父类
         背景音响 = Owner.RequireComponent<AudioSource>();
         默认音效 = Engine.Resources.Audio("素材/主界面");
         战斗音效 = Engine.Resources.Audio("素材/战斗");
-        // Each file is read on its own, so a fault in one does not hide the faults of the others;
-        // what the rules need of the data is checked once all three have been read.
-        var 问题 = new List<string>();
-        foreach (var 读 in new Action[] { 境界生成规则, 全部物品词典, 读取坏人配音 })
-        {
-            try { 读(); }
-            catch (数据错误 e) { 问题.Add(e.Message); }
-        }
-        if (问题.Count == 0) 问题.AddRange(数据检查.缺少的内容(dl<wj>.a));
+        // Each file is read on its own, so a fault in one does not hide the faults of the others.
+        var 问题 = dl<wj>.a.数据.读取(Engine.Resources, dll<ff>.a.随机);
         foreach (var file in Engine.Resources.MissingMedia)
             问题.Add(数据错误.Line(file, 0, null, file.EndsWith(".png") ? "图片缺失或无法读取" : "声音缺失或无法读取"));
         // Without its data the game cannot start: say what is wrong and offer a way out.
@@ -72,80 +65,24 @@ public class 游戏首页 : 脚本父类
         panel.SetActive(true);
     }
 
-    /// <summary>Loads the three data tables, in the order items, realms, voices.</summary>
-    public void dqsj()
-    {
-        境界生成规则();
-        全部物品词典();
-        读取坏人配音();
-    }
-
     /// <summary>The item loader (it carries this name): fills the item dictionary and the catalogue.</summary>
-    public void 境界生成规则()
-    {
-        var w = dl<wj>.a;
-        w.物品词典 = new Dictionary<string, 物品>();
-        w.物品大全 = new Dictionary<string, 物品>();
-        foreach (var 组 in dll<ff>.a.dqxml("xml/物品"))
-        {
-            foreach (var e in 数据格式.子元素(组))
-            {
-                var wp = new 物品(e);
-                if (!w.物品词典.TryAdd(string.Format("{0}-{1}", wp.类型, wp.阶级), wp))
-                    throw new 数据错误(e, $"类型{wp.类型}、阶级{wp.阶级}的物品出现了第二件");
-                if (!w.物品大全.TryAdd(wp.名称, wp))
-                    throw new 数据错误(e, $"名为“{wp.名称}”的物品出现了第二件");
-            }
-        }
-    }
+    public void 境界生成规则() => dl<wj>.a.数据.读物品(Engine.Resources, dll<ff>.a.随机);
 
     /// <summary>The realm loader (it carries this name): one rule per row, keyed 0, 1, 2, …</summary>
-    public void 全部物品词典()
-    {
-        var w = dl<wj>.a;
-        w.境界生成规则 = new Dictionary<int, 境界规则>();
-        int i = 0;
-        foreach (var e in dll<ff>.a.dqxml("xml/修炼阶段"))
-        {
-            w.境界生成规则.Add(i, new 境界规则(e, i));
-            i++;
-        }
-    }
+    public void 全部物品词典() => dl<wj>.a.数据.读境界(Engine.Resources);
 
-    public void 读取坏人配音()
-    {
-        var w = dl<wj>.a;
-        w.坏人配音 = new Dictionary<string, 坏人配音>();
-        w.坏人列表 = new List<string>();
-        foreach (var e in dll<ff>.a.dqxml("xml/配音"))
-        {
-            var f = 数据格式.文本(e, "文件夹名称");
-            if (w.坏人配音.ContainsKey(f)) throw new 数据错误(e, $"文件夹名称“{f}”出现了第二次");
-            w.坏人列表.Add(f);
-            w.坏人配音.Add(f, new 坏人配音(f, e));
-        }
-    }
+    public void 读取坏人配音() => dl<wj>.a.数据.读配音(Engine.Resources);
 
     public override void Update(float dt)
     {
         var w = dl<wj>.a;
         if (!w.yxz) return;
         // The stones label is the status strip's: it rolls to a new count rather than jumping.
-        if (w.dw.年龄 >= w.dw.jj.年龄上限)
-        {
-            w.yxz = false;
-            阳寿已尽面板.SetActive(true);
-        }
+        if (w.会话.岁月.检查寿元()) 阳寿已尽面板.SetActive(true);
     }
 
     /// <summary>The month step: one month older, and a heal of 5 % of the maximum health.</summary>
-    public void 年龄加一()
-    {
-        var d = dl<wj>.a.dw;
-        d.年龄 += 1;
-        int m = d.血量上限;
-        d.血量 = d.血量 + (int)MathF.Floor(m * 0.05f);
-    }
+    public void 年龄加一() => dl<wj>.a.会话.岁月.年龄加一();
 
     /// <summary>0 plays the calm music, any other value the battle music, from the start.</summary>
     public void 切换音效(int v)
@@ -163,9 +100,7 @@ public class 游戏首页 : 脚本父类
 
     public void 增寿十年()
     {
-        var w = dl<wj>.a;
-        w.dw.jj.年龄上限 += 120;
-        w.yxz = true;
+        dl<wj>.a.会话.岁月.增寿十年();
         阳寿已尽面板.SetActive(false);
     }
 
@@ -196,6 +131,7 @@ public class 游戏首页 : 脚本父类
     public void jsy()
     {
         初始化游戏页面状态();
+        dl<wj>.a.开局();
         cd.读取或新游戏();
         gxsy();
     }

@@ -176,17 +176,8 @@ public class 背包 : 脚本父类
 
         public void 战斗外使用()
         {
-            var w = dl<wj>.a;
-            if (!w.背包.ContainsKey(_wp.名称)) return;
-            w.消耗物品(_wp.名称);
-            // Seventy top pills without a breakthrough reach the end of the number: stop there, never wrap.
-            if (_wp.类型 == 物品类型.突破丹) w.dw.渡劫把握 = 加满(w.dw.渡劫把握, _wp.增加突破值);
-            if (_wp.类型 == 物品类型.灵丹) w.dw.修为 = 加满(w.dw.修为, _wp.增加修为);
-            用后();
-            cd.c();
+            if (dl<wj>.a.会话.洞府.服用(_wp)) 用后();
         }
-
-        private static int 加满(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
         public void 战斗中使用()
         {

@@ -25,13 +25,20 @@ public partial class 拍卖账本
     private bool _已读;
 
     /// <summary>How the ledger tells the player about a damaged file; tests listen here.</summary>
-    internal Action<string> 提示 = text => dl<wj>.a.ts?.ts(text);
+    internal Action<string> 提示 = text => { if (EngineInstance.Current != null) dl<wj>.a.ts?.ts(text); };
 
     /// <summary>The ledger of the game in progress, in the engine's data folder.</summary>
     public 拍卖账本() { }
 
-    /// <summary>A ledger kept in the given folder.</summary>
-    internal 拍卖账本(string 文件夹) { _文件夹 = 文件夹; }
+    /// <summary>A ledger kept in the given folder, or only in memory (a tool's games keep no file).</summary>
+    public 拍卖账本(string 文件夹, bool 只在内存 = false)
+    {
+        _文件夹 = 文件夹;
+        _只在内存 = 只在内存;
+        _已读 = 只在内存;
+    }
+
+    private readonly bool _只在内存;
 
     /// <summary>Every kept visit, oldest first.</summary>
     public IReadOnlyList<账本场次> 场次
@@ -118,6 +125,7 @@ public partial class 拍卖账本
     {
         _场次.Clear();
         _已读 = true;
+        if (_只在内存) { 已更新?.Invoke(); return; }
         try
         {
             File.Delete(路径);
@@ -151,6 +159,7 @@ public partial class 拍卖账本
 
     private void 写入()
     {
+        if (_只在内存) return;
         try
         {
             AtomicFile.Write(路径, 账本格式.写(_场次));

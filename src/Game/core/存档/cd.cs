@@ -21,20 +21,41 @@ public static class cd
     /// <summary>A rich game's save is about 100 KB; a file larger than this is not one the game wrote.</summary>
     internal const long 最大存档 = 4L << 20;
 
+    // Test seams, set for the flow that sets them (tests run side by side, each with its own).
+    private static readonly AsyncLocal<Action<wj>> _新游戏 = new();
+    private static readonly AsyncLocal<Func<DateTime>> _时钟 = new();
+    private static readonly AsyncLocal<Action<string>> _步骤 = new();
+
     /// <summary>How a new game is made; tests without the pages put their own here.</summary>
-    internal static Action<wj> 新游戏 = w => w.csh();
+    internal static Action<wj> 新游戏
+    {
+        get => _新游戏.Value ?? (static w => w.csh());
+        set => _新游戏.Value = value;
+    }
 
     /// <summary>The clock that stamps a damaged file's new name.</summary>
-    internal static Func<DateTime> 时钟 = () => DateTime.Now;
+    internal static Func<DateTime> 时钟
+    {
+        get => _时钟.Value ?? (static () => DateTime.Now);
+        set => _时钟.Value = value;
+    }
 
     /// <summary>Called after each step of a recovery that changes the disk (tests copy the folder there).</summary>
-    internal static Action<string> 步骤;
+    internal static Action<string> 步骤
+    {
+        get => _步骤.Value;
+        set => _步骤.Value = value;
+    }
+
+    /// <summary>The writer of this game's files; without a running game (tools, tests) files are written at once.</summary>
+    private static FileWriteQueue 写入队列 => EngineInstance.Current?.Writes ?? _直接写入;
+    private static readonly FileWriteQueue _直接写入 = new();
 
     /// <summary>Blocks until every save asked for is on disk (or has failed and been reported).</summary>
-    internal static void 等待写完() => Engine.Writes.WaitIdle();
+    internal static void 等待写完() => 写入队列.WaitIdle();
 
-    /// <summary>The bytes of the save being made; kept between saves so a save makes no garbage of its own.</summary>
-    private static readonly MemoryStream _字节 = new();
+    /// <summary>The bytes of the save being made; kept between saves (one buffer a thread) so a save makes no garbage of its own.</summary>
+    [ThreadStatic] private static MemoryStream _字节;
 
     public static void c() => c(Engine.DataPath, dl<wj>.a);
     public static 读档结果 d() => d(Engine.DataPath, dl<wj>.a);
@@ -63,9 +84,10 @@ public static class cd
         // Writing an empty game would push the last good save out to the backup and then over it.
         if (档.dw == null || 档.背包 == null || 档.笔记词典 == null)
             throw new InvalidOperationException("没有进行中的游戏，无法存档");
-        _字节.SetLength(0);
-        存档写入.写(_字节, 档);
-        Engine.Writes.Write(存档路径(folder), _字节.GetBuffer().AsSpan(0, (int)_字节.Length), 备份路径(folder),
+        var 字节 = _字节 ??= new MemoryStream();
+        字节.SetLength(0);
+        存档写入.写(字节, 档);
+        写入队列.Write(存档路径(folder), 字节.GetBuffer().AsSpan(0, (int)字节.Length), 备份路径(folder),
             written: () => 清理下载文件夹(folder),
             failed: _ => 报告写入失败(w));
     }
@@ -73,7 +95,7 @@ public static class cd
     /// <summary>The toast for a save that could not be written, shown by the frame (the writer is another thread).</summary>
     private static void 报告写入失败(wj w)
     {
-        if (!Engine.Writes.InBackground) w.ts?.ts(写入失败提示);
+        if (!写入队列.InBackground) w.ts?.ts(写入失败提示);
         else Engine.Scene?.Post(() => w.ts?.ts(写入失败提示));
     }
 
