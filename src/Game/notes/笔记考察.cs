@@ -49,7 +49,7 @@ public partial class 笔记考察 : 脚本父类
     }
 
     /// <summary>The note key of an item: kind, tier and name with no separators.</summary>
-    public static string 笔记键(物品 wp) => string.Format("{0}{1}{2}", wp.类型, wp.阶级, wp.名称);
+    public static string 笔记键(物品 wp) => 笔记本.笔记键(wp);
 
     public void 初始化页面()
     {

@@ -66,52 +66,12 @@ public partial class 笔记考察
         return 0;
     }
 
-    /// <summary>
-    /// Makes n a noisy reading of wp and keeps it when it is new, or closer to the truth on the lowest
-    /// price, or (failing that) on the highest. A kept reading replaces the whole note; ties keep the old.
-    /// </summary>
-    public void 对比信息(物品 wp, 物品 考察物品)
-    {
-        var n = 考察物品;
-        噪声读数(wp, n);
-        var 笔记 = dl<wj>.a.笔记词典;
-        var k = 笔记键(n);
-        if (!笔记.TryGetValue(k, out var o))
-        {
-            n.新物品 = true;
-            笔记.Add(k, n);
-            return;
-        }
-        long L = wp.最低价, H = wp.最高价;
-        if (Math.Abs(n.最低价 - L) < Math.Abs(o.最低价 - L) || Math.Abs(n.最高价 - H) < Math.Abs(o.最高价 - H))
-        {
-            n.新物品 = true;
-            笔记[k] = n;
-        }
-    }
+    /// <summary>Makes n a noisy reading of wp and keeps it when it comes closer to the truth (see 笔记本).</summary>
+    public void 对比信息(物品 wp, 物品 考察物品) => dl<wj>.a.会话.笔记.对比信息(wp, 考察物品);
 
     /// <summary>Sets n's bounds to a reading of wp's: each within ⌊20 %⌋ of the true bound, ends included.</summary>
-    public static void 噪声读数(物品 wp, 物品 n)
-    {
-        var f = dll<ff>.a;
-        int L = wp.最低价;
-        int a = (int)MathF.Floor(0.2f * L);
-        n.最低价 = f.sjs(L - a, L + a);
-        int H = wp.最高价;
-        int b = (int)MathF.Floor(0.2f * H);
-        n.最高价 = f.sjs(H - b, H + b);
-    }
+    public static void 噪声读数(物品 wp, 物品 n) => 笔记本.噪声读数(wp, n, dll<ff>.a.随机);
 
     /// <summary>The starting notebook: a noisy note of every item of tier 1 or 2, in catalogue order.</summary>
-    public void 考察符合阶级的信息()
-    {
-        var w = dl<wj>.a;
-        foreach (var wp in w.物品大全.Values)
-        {
-            if (wp.阶级 > 2) continue;
-            var q = new 物品(wp);
-            噪声读数(wp, q);
-            w.笔记词典.Add(笔记键(q), q);
-        }
-    }
+    public void 考察符合阶级的信息() => dl<wj>.a.会话.笔记.考察符合阶级的信息();
 }

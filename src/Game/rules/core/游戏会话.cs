@@ -22,6 +22,11 @@ public sealed class 游戏会话
         岁月 = new 岁月(this);
         洞府 = new 洞府规则(this);
         笔记 = new 笔记本(this);
+        拍卖 = new 拍卖规则(this);
+        打架 = new 打架规则(this);
+        盲袋 = new 盲袋规则(this);
+        市场 = new 宗门市场规则(this);
+        兑换码 = new 兑换码规则(this);
     }
 
     /// <summary>A session that only holds a game, built field by field (the save file's tests and tools): it plays no rule that draws.</summary>
@@ -58,6 +63,11 @@ public sealed class 游戏会话
     public 岁月 岁月 { get; }
     public 洞府规则 洞府 { get; }
     public 笔记本 笔记 { get; }
+    public 拍卖规则 拍卖 { get; }
+    public 打架规则 打架 { get; }
+    public 盲袋规则 盲袋 { get; }
+    public 宗门市场规则 市场 { get; }
+    public 兑换码规则 兑换码 { get; }
 
     /// <summary>A message for the player; the toasts show it.</summary>
     public event Action<string> 提示;
