@@ -10,7 +10,7 @@ namespace Xianpai.Platform;
 public static class AtomicFile
 {
     /// <summary>Called after each step that changes the disk, so tests can see every state a kill could leave.</summary>
-    internal static Action<string> StepReached { get => _stepReached.Value; set => _stepReached.Value = value; }
+    public static Action<string> StepReached { get => _stepReached.Value; set => _stepReached.Value = value; }
     private static readonly AsyncLocal<Action<string>> _stepReached = new();
 
     public static void Write(string path, ReadOnlySpan<byte> data, string backupPath = null)

@@ -24,7 +24,8 @@ public sealed partial class SceneObject
     public RectTransform Rect { get; }
     public int ChildCount => _children.Count;
     public bool IsDestroyed { get; private set; }
-    internal bool PendingDestroy { get; set; }
+    /// <summary>Destroyed at the end of this frame: it is not drawn again.</summary>
+    public bool PendingDestroy { get; internal set; }
 
     /// <summary>Survives a scene load (the singleton holder does).</summary>
     public bool KeepOnLoad { get; set; }

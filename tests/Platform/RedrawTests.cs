@@ -1,7 +1,6 @@
 using System.Collections;
 using Xianpai.Desktop;
 using Xianpai.Platform;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.Platform;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Xianpai.Platform;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.Platform;
 

@@ -1,4 +1,3 @@
-using Xianpai.Tests.Support;
 using Xianpai.Tools;
 
 namespace Xianpai.Tests.工具;

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text.RegularExpressions;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.打架;
 

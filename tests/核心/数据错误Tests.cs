@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.核心;
 

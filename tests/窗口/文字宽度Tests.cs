@@ -1,6 +1,5 @@
 using Xianpai.Desktop;
 using Xianpai.Platform;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.窗口;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.窗口;
 

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework.Input;
 using Xianpai.Desktop;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.窗口;
 

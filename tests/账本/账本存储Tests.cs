@@ -1,5 +1,4 @@
 using System.Text;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.账本;
 

@@ -1,6 +1,5 @@
 using 账本页 = global::账本;
 using Xianpai.Platform;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.账本;
 

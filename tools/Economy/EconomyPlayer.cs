@@ -20,7 +20,7 @@ public sealed class EconomyPlayer : IDisposable
     // Stones at which a player moves up a hall: a plain ladder by wealth, the same for every strategy.
     private static readonly long[] HallLadder = { 60_000, 600_000, 12_000_000, 250_000_000 };
 
-    private readonly HeadlessGame _g;
+    private readonly GameFixture _g;
     private readonly Strategy _s;
     private readonly bool _ads;
     private readonly Random _hand;
@@ -40,7 +40,7 @@ public sealed class EconomyPlayer : IDisposable
         _ads = adverts;
         _hand = new Random(seed ^ 0x5eed);
         _r = new GameRecord { Strategy = strategy, Adverts = adverts, Seed = seed };
-        _g = new HeadlessGame(seed, advertSeconds: 0.5f);
+        _g = new GameFixture(seed: seed, advertSeconds: 0.5f);
         _g.Driver.Click("游戏介绍页面/面板/关闭");
         _g.Step();
         _lastAge = W.dw.年龄;

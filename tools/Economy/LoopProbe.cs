@@ -48,10 +48,10 @@ public static class LoopProbe
         return all;
     }
 
-    private static LoopResult Probe(string name, int seed, int cycles, Action<HeadlessGame, LoopResult> cycle)
+    private static LoopResult Probe(string name, int seed, int cycles, Action<GameFixture, LoopResult> cycle)
     {
         var result = new LoopResult { Name = name };
-        using var g = new HeadlessGame(seed, advertSeconds: 0.5f);
+        using var g = new GameFixture(seed: seed, advertSeconds: 0.5f);
         g.Driver.Click("游戏介绍页面/面板/关闭");
         g.Step();
         for (int i = 0; i < cycles; i++)
@@ -67,7 +67,7 @@ public static class LoopProbe
         return result;
     }
 
-    private static void ClosePages(HeadlessGame g)
+    private static void ClosePages(GameFixture g)
     {
         var w = dl<wj>.a;
         // A robber on the way home is sent off with a refusal and beaten or not: probes count trades only.
@@ -77,9 +77,9 @@ public static class LoopProbe
         g.Step();
     }
 
-    private static 宗门市场 Market(HeadlessGame g) => g.Scene.FindScript<宗门市场>();
+    private static 宗门市场 Market(GameFixture g) => g.Scene.FindScript<宗门市场>();
 
-    private static void MarketSellBack(HeadlessGame g, LoopResult r)
+    private static void MarketSellBack(GameFixture g, LoopResult r)
     {
         var w = dl<wj>.a;
         var sm = Market(g);
@@ -104,7 +104,7 @@ public static class LoopProbe
         return null;
     }
 
-    private static void MarketConsign(HeadlessGame g, LoopResult r)
+    private static void MarketConsign(GameFixture g, LoopResult r)
     {
         var w = dl<wj>.a;
         var sm = Market(g);
@@ -132,7 +132,7 @@ public static class LoopProbe
     private static readonly int[] BagHall = { 0, 1, 2 };
     private static readonly int[] BagPrice = { 500, 10000, 200000 };
 
-    private static void BagConsign(HeadlessGame g, LoopResult r, int bag)
+    private static void BagConsign(GameFixture g, LoopResult r, int bag)
     {
         var w = dl<wj>.a;
         w.md.打开盲袋();
@@ -149,7 +149,7 @@ public static class LoopProbe
         r.Add(spent - left, back);
     }
 
-    private static void BagSellBack(HeadlessGame g, LoopResult r, int bag)
+    private static void BagSellBack(GameFixture g, LoopResult r, int bag)
     {
         var w = dl<wj>.a;
         w.md.打开盲袋();
@@ -171,7 +171,7 @@ public static class LoopProbe
         r.Add(spent, w.dw.灵石 - mid);
     }
 
-    private static void WinAndConsign(HeadlessGame g, LoopResult r)
+    private static void WinAndConsign(GameFixture g, LoopResult r)
     {
         var w = dl<wj>.a;
         int hall = w.dw.年龄 % 3;
@@ -198,7 +198,7 @@ public static class LoopProbe
     }
 
     /// <summary>Consigns everything held of the hall's tiers (up to five), bids nothing, and returns the proceeds.</summary>
-    private static long Consign(HeadlessGame g, int hall, bool keepOthers = false)
+    private static long Consign(GameFixture g, int hall, bool keepOthers = false)
     {
         var w = dl<wj>.a;
         var pm = w.pm;

@@ -29,12 +29,9 @@ public static class Child
         };
         try
         {
-            Ads = new QueuedAdvertDispatcher();
-            var options = new EngineOptions { DataDir = data, Random = new SystemRandomSource(seed) };
-            options.SettingOverrides[游戏启动.广告时长设置] = "0.2";
-            D = new HeadlessDriver(游戏启动.Start(options, Ads));
-            D.Click("游戏介绍页面/面板/关闭");
-            D.Step();
+            var game = new GameFixture(data, seed: seed, advertSeconds: 0.2f).StartPlaying();
+            Ads = game.Adverts;
+            D = game.Driver;
             Console.Out.WriteLine(ReadyLine + " " + Fingerprint.OfGame(W));
             var r = new Random(seed);
             for (int i = 0; rounds <= 0 || i < rounds; i++)

@@ -139,15 +139,9 @@ public static class KillRun
     /// <summary>The game started from the folder through the front page; the fingerprint of what it plays.</summary>
     private static string Restart(string data)
     {
-        try
-        {
-            var driver = new HeadlessDriver(游戏启动.Start(new EngineOptions { DataDir = data, Random = new SystemRandomSource(1) }));
-            driver.Click("游戏介绍页面/面板/关闭");
-            driver.Step();
-            cd.等待写完();
-            return Fingerprint.OfGame(dl<wj>.a);
-        }
-        finally { Engine.Stop(); }
+        using var game = new GameFixture(data, seed: 1).StartPlaying();
+        cd.等待写完();
+        return Fingerprint.OfGame(game.W);
     }
 
     /// <summary>Runs the child until delayMs after it started, kills it, and returns the saves it reported.</summary>

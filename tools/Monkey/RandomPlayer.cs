@@ -59,7 +59,7 @@ public sealed class RandomPlayer : IDisposable
     };
 
     private readonly Random _hand;
-    private readonly HeadlessGame _game;
+    private readonly GameFixture _game;
     private readonly MonkeyReport _report;
     private readonly Queue<string> _last = new();
     private readonly List<Button> _buttons = new();
@@ -78,7 +78,7 @@ public sealed class RandomPlayer : IDisposable
     {
         _hand = new Random(seed);
         _report = new MonkeyReport { Seed = seed };
-        _game = new HeadlessGame(seed, advertSeconds: advertSeconds);
+        _game = new GameFixture(seed: seed, advertSeconds: advertSeconds);
     }
 
     /// <summary>Plays the given number of events, or up to the first broken invariant.</summary>

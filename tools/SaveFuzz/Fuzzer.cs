@@ -46,10 +46,8 @@ public static class Fuzzer
         Directory.CreateDirectory(data);
         try
         {
-            var options = new EngineOptions { DataDir = data, Random = new SystemRandomSource(seed) };
-            var driver = new HeadlessDriver(游戏启动.Start(options));
-            driver.Click("游戏介绍页面/面板/关闭");
-            driver.Step();
+            using var game = new GameFixture(data, seed: seed).StartPlaying();
+            var driver = game.Driver;
             var bases = BaseSaves(data, driver);
             var r = new Random(seed);
             var bytes = new Mutator(r);
@@ -82,7 +80,6 @@ public static class Fuzzer
         }
         finally
         {
-            Engine.Stop();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
         return report;

@@ -11,8 +11,8 @@ using Xianpai.Platform;
 public static class cd
 {
     public const string 存档文件名 = "kobet.txt";
-    internal const string 备份后缀 = ".bak";
-    internal const string 损坏后缀 = ".damaged-";
+    public const string 备份后缀 = ".bak";
+    public const string 损坏后缀 = ".damaged-";
     internal const string 下载文件夹 = "Download";
     internal const string 已从备份恢复提示 = "存档损坏，已从备份恢复";
     internal const string 损坏新游戏提示 = "存档损坏，已开始新游戏，原存档已另存";
@@ -52,7 +52,7 @@ public static class cd
     private static readonly FileWriteQueue _直接写入 = new();
 
     /// <summary>Blocks until every save asked for is on disk (or has failed and been reported).</summary>
-    internal static void 等待写完() => 写入队列.WaitIdle();
+    public static void 等待写完() => 写入队列.WaitIdle();
 
     /// <summary>The bytes of the save being made; kept between saves (one buffer a thread) so a save makes no garbage of its own.</summary>
     [ThreadStatic] private static MemoryStream _字节;
@@ -65,8 +65,8 @@ public static class cd
     /// <summary>The start of play: the save if there is one, otherwise a new game.</summary>
     public static 读档结果 读取或新游戏() => 读取或新游戏(Engine.DataPath, dl<wj>.a);
 
-    internal static string 存档路径(string folder) => string.Format("{0}/{1}", folder, 存档文件名);
-    internal static string 备份路径(string folder) => 存档路径(folder) + 备份后缀;
+    public static string 存档路径(string folder) => string.Format("{0}/{1}", folder, 存档文件名);
+    public static string 备份路径(string folder) => 存档路径(folder) + 备份后缀;
     internal static bool 存档存在(string folder)
     {
         等待写完();
@@ -164,10 +164,10 @@ public static class cd
     }
 
     /// <summary>Reads one file; false for every way a file can be unusable.</summary>
-    internal static bool 试读(string path, out sj 档) => 试读(path, out 档, out _, -1);
+    public static bool 试读(string path, out sj 档) => 试读(path, out 档, out _, -1);
 
     /// <summary>Reads one file, and hands back its bytes when it reads.</summary>
-    internal static bool 试读(string path, out sj 档, out byte[] 字节, int 境界数)
+    public static bool 试读(string path, out sj 档, out byte[] 字节, int 境界数)
     {
         档 = null;
         字节 = null;
@@ -186,7 +186,7 @@ public static class cd
         }
     }
 
-    internal static bool 试读(Stream s, out sj 档, int 境界数 = -1)
+    public static bool 试读(Stream s, out sj 档, int 境界数 = -1)
     {
         档 = null;
         try

@@ -5,7 +5,7 @@
 /// reference. Ids come from one counter, as there: objects get positive ids, the key-value
 /// structures written in place inside an array get negative ones.
 /// </summary>
-internal sealed class 存档写入
+public sealed class 存档写入
 {
     /// <summary>Stands for the dictionaries' shared string comparer, which has no members.</summary>
     private static readonly object 比较器 = new();

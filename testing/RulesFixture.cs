@@ -1,6 +1,6 @@
 using Xianpai.Platform;
 
-namespace Xianpai.Tests.Support;
+namespace Xianpai.Testing;
 
 /// <summary>
 /// A game played through its rule classes alone: the real data tables, a scripted random source,

@@ -1,4 +1,4 @@
-namespace Xianpai.Tools;
+namespace Xianpai.Testing;
 
 /// <summary>
 /// Compares the save file with the game in progress: the file is read back through the game's

@@ -1,6 +1,6 @@
 using Xianpai.Platform;
 
-namespace Xianpai.Tests.Support;
+namespace Xianpai.Testing;
 
 /// <summary>
 /// A random source that returns the draws a test names, in order, and checks each lies in the
@@ -8,8 +8,11 @@ namespace Xianpai.Tests.Support;
 /// </summary>
 public sealed class ScriptedRandom : IRandomSource
 {
+    public const int DefaultSeed = 12345;
     private readonly Queue<object> _next = new();
-    private readonly SystemRandomSource _fallback = new(12345);
+    private readonly SystemRandomSource _fallback;
+
+    public ScriptedRandom(int seed = DefaultSeed) => _fallback = new SystemRandomSource(seed);
 
     public List<string> Log { get; } = new();
 

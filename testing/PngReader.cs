@@ -1,6 +1,6 @@
 using System.IO.Compression;
 
-namespace Xianpai.Tests.Support;
+namespace Xianpai.Testing;
 
 /// <summary>Reads the 8-bit RGB or RGBA, non-interlaced PNG files the game writes.</summary>
 public sealed class PngReader
