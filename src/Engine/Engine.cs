@@ -12,6 +12,8 @@ public sealed class EngineOptions
     public IClock Clock { get; set; }
     /// <summary>Saves go to a writer thread (the desktop game) rather than being written at once (tests, tools).</summary>
     public bool BackgroundWrites { get; set; }
+    /// <summary>The disk the game's files are written to; the real one when null.</summary>
+    public IFileSystem FileSystem { get; set; }
     /// <summary>The advert SDK; when null, MakeAds builds one from the settings.</summary>
     public IRewardedVideoSdk Ads { get; set; }
     public Func<Settings, IRewardedVideoSdk> MakeAds { get; set; }

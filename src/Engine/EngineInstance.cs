@@ -17,12 +17,13 @@ public sealed class EngineInstance
     {
         Resources = resources;
         DataPath = dataPath;
-        Prefs = new Preferences(Path.Combine(dataPath, "preferences.txt"));
+        Files = options.FileSystem ?? DiskFileSystem.Instance;
+        Prefs = new Preferences(Path.Combine(dataPath, "preferences.txt"), Files);
         Random = options.Random ?? new SystemRandomSource(options.Seed);
         Clock = options.Clock ?? new SystemClock();
         Urls = options.Urls ?? new DesktopUrlOpener();
         Clipboard = options.Clipboard ?? new MemoryClipboard();
-        Writes = new FileWriteQueue { InBackground = options.BackgroundWrites };
+        Writes = new FileWriteQueue { InBackground = options.BackgroundWrites, FileSystem = Files };
         var name = options.SettingsName;
         Settings = name != null && resources.Exists(name, ".txt")
             ? Settings.Parse(File.ReadAllText(resources.FileFor(name, ".txt")), name + ".txt")
@@ -41,6 +42,8 @@ public sealed class EngineInstance
     public void MakeCurrent() => _current.Value = this;
 
     public ResourceStore Resources { get; }
+    /// <summary>The disk this game's files are written to.</summary>
+    public IFileSystem Files { get; }
     public Preferences Prefs { get; }
     public IRandomSource Random { get; set; }
     public IClock Clock { get; set; }

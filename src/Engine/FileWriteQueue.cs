@@ -38,6 +38,9 @@ public sealed class FileWriteQueue
     private Job _writing;
     private Thread _thread;
 
+    /// <summary>The disk the files go to (a test puts a model of power cuts here).</summary>
+    public IFileSystem FileSystem { get; set; } = DiskFileSystem.Instance;
+
     /// <summary>Whether requests go to the writer thread (the game) or are written at once (tests, tools).</summary>
     public bool InBackground { get; set; }
 
@@ -59,7 +62,7 @@ public sealed class FileWriteQueue
             try
             {
                 BeforeWrite?.Invoke(path);
-                AtomicFile.Write(path, data, backupPath);
+                AtomicFile.Write(path, data, backupPath, FileSystem);
             }
             catch (Exception e) when (failed != null && e is IOException or UnauthorizedAccessException)
             {
@@ -131,7 +134,7 @@ public sealed class FileWriteQueue
         try
         {
             BeforeWrite?.Invoke(job.Path);
-            AtomicFile.Write(job.Path, job.Bytes.AsSpan(0, job.Length), job.BackupPath);
+            AtomicFile.Write(job.Path, job.Bytes.AsSpan(0, job.Length), job.BackupPath, FileSystem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

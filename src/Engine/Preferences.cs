@@ -11,11 +11,13 @@ public sealed class Preferences
 {
     private readonly Dictionary<string, int> _values = new();
     private readonly string _file;
+    private readonly IFileSystem _files;
 
-    /// <summary>A store kept in a file; a null file keeps it in memory only.</summary>
-    public Preferences(string file)
+    /// <summary>A store kept in a file (written to the given disk); a null file keeps it in memory only.</summary>
+    public Preferences(string file, IFileSystem files = null)
     {
         _file = file;
+        _files = files ?? DiskFileSystem.Instance;
         if (file == null || !File.Exists(file)) return;
         foreach (var line in File.ReadAllLines(file, Encoding.UTF8))
         {
@@ -41,7 +43,7 @@ public sealed class Preferences
         if (_file == null) return;
         var sb = new StringBuilder();
         foreach (var (k, v) in _values) sb.Append(Escape(k)).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        AtomicFile.Write(_file, Encoding.UTF8.GetBytes(sb.ToString()));
+        AtomicFile.Write(_file, Encoding.UTF8.GetBytes(sb.ToString()), files: _files);
     }
 
     private static string Escape(string k) => k.Replace("\\", "\\\\").Replace("\n", "\\n").Replace("=", "\\e");

@@ -162,7 +162,7 @@ public partial class 拍卖账本
         if (_只在内存) return;
         try
         {
-            AtomicFile.Write(路径, 账本格式.写(_场次));
+            AtomicFile.Write(路径, 账本格式.写(_场次), files: EngineInstance.Current?.Files);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

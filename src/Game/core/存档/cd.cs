@@ -138,7 +138,7 @@ public static class cd
             try
             {
                 // The backup keeps its place: until a new save is made, both hold the recovered game.
-                AtomicFile.Write(path, 备份字节);
+                AtomicFile.Write(path, 备份字节, files: EngineInstance.Current?.Files);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
