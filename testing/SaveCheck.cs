@@ -19,7 +19,7 @@ public static class SaveCheck
     public static string Problem(string path, wj w)
     {
         var file = File.ReadAllBytes(path);
-        if (!cd.试读(new MemoryStream(file), out var 档, w.境界生成规则.Count))
+        if (!cd.试读(new MemoryStream(file), out var 档, 境界表: w.境界生成规则))
             return "the save does not read back";
         if (Differ("", 档.dw, w.dw, 0) is string a) return "the save read back differs from the game at dw" + a;
         if (Differ("", 档.背包, w.背包, 0) is string b) return "the save read back differs from the game at 背包" + b;

@@ -126,6 +126,13 @@ public class 坏存档Tests
         "lifespan of 0",
         "lifespan one extension away from wrapping",
         "inventory count one unit away from wrapping",
+        "a note under another item's key",
+        "a note of tier 0",
+        "a ring of tier 0",
+        "negative tribulation progress",
+        "a realm with negative health",
+        "a name longer than any the game makes",
+        "more inventory names than the ring's slots",
     };
 
     [Theory]
@@ -137,20 +144,20 @@ public class 坏存档Tests
         {
             case "inventory count 0": w.背包["五品青锋剑"] = 0; break;
             case "inventory count below 0": w.背包["五品青锋剑"] = -4; break;
-            case "note without an item": w.笔记词典["七品玄龟盾"] = null; break;
-            case "item without a name": w.笔记词典["二品聚气丹"].名称 = null; break;
+            case "note without an item": w.笔记词典[global::笔记本.笔记键(存档样例.笔记(w, "七品玄龟盾"))] = null; break;
+            case "item without a name": 存档样例.笔记(w, "二品聚气丹").名称 = null; break;
             case "realm without a name": w.dw.jj.境界名称 = null; break;
             case "no realm": w.dw.jj = null; break;
             case "no ring": w.dw.储物 = null; break;
             case "more inventory entries than any game has":
                 for (int i = w.背包.Count; i <= 存档读取.最多条目; i++) w.背包.Add("丹" + i, 1);
                 break;
-            case "a sword as the ring": w.dw.储物 = w.笔记词典["五品青锋剑"]; break;
+            case "a sword as the ring": w.dw.储物 = 存档样例.笔记(w, "五品青锋剑"); break;
             case "realm index below the table": w.dw.jj.索引 = -1; break;
             case "realm index past the table": w.dw.jj.索引 = 境界数; break;
             case "ring's artifact value NaN": w.dw.储物.法宝属性 = float.NaN; break;
-            case "note's artifact value infinite": w.笔记词典["七品玄龟盾"].法宝属性 = float.PositiveInfinity; break;
-            case "note's artifact value below infinity": w.笔记词典["五品青锋剑"].法宝属性 = float.NegativeInfinity; break;
+            case "note's artifact value infinite": 存档样例.笔记(w, "七品玄龟盾").法宝属性 = float.PositiveInfinity; break;
+            case "note's artifact value below infinity": 存档样例.笔记(w, "五品青锋剑").法宝属性 = float.NegativeInfinity; break;
             case "tribulation maximum 0": w.dw.jj.渡劫把握上限 = 0; break;
             case "tribulation maximum below 0": w.dw.jj.渡劫把握上限 = -10; break;
             case "negative stones": w.dw.灵石 = -1; break;
@@ -162,12 +169,23 @@ public class 坏存档Tests
             case "lifespan of 0": w.dw.jj.年龄上限 = 0; break;
             case "lifespan one extension away from wrapping": w.dw.jj.年龄上限 = int.MaxValue - 100; break;
             case "inventory count one unit away from wrapping": w.背包["五品青锋剑"] = int.MaxValue; break;
+            case "a note under another item's key":
+                var 剑 = 存档样例.笔记(w, "五品青锋剑");
+                w.笔记词典.Remove(global::笔记本.笔记键(剑));
+                w.笔记词典.Add("57五品青锋剑", 剑);   // the sword's name, another kind and tier
+                break;
+            case "a note of tier 0": 存档样例.笔记(w, "二品聚气丹").阶级 = 0; break;
+            case "a ring of tier 0": w.dw.储物.阶级 = 0; break;
+            case "negative tribulation progress": w.dw.渡劫把握 = -1; break;
+            case "a realm with negative health": w.dw.jj.血量上限 = -1; break;
+            case "a name longer than any the game makes": w.背包.Add(new string('丹', 存档检查.名称最长 + 1), 1); break;
+            case "more inventory names than the ring's slots": w.dw.储物.格子容量 = w.背包.Count - 1; break;
         }
         Assert.False(能读(存档样例.写(w), out _));
     }
 
     [Theory]
-    [InlineData(0L, 9, 0, 0f, 1, 0)]        // no stones, the last realm, a ring with no slots, a new-born
+    [InlineData(0L, 9, 3, 0f, 1, 0)]        // no stones, the last realm, a ring with its last slot taken, a new-born
     [InlineData(存档检查.最多灵石, 0, 1000, 3.5f, 存档检查.最大数, 存档检查.最大数)]
     public void The_edges_a_game_can_reach_still_read(long 灵石, int 境界, int 格子, float 法宝, int 数量, int 年龄)
     {
@@ -178,7 +196,7 @@ public class 坏存档Tests
         w.dw.jj.年龄上限 = Math.Max(年龄, 1);
         w.dw.jj.索引 = 境界;
         w.dw.储物.格子容量 = 格子;
-        w.笔记词典["七品玄龟盾"].法宝属性 = 法宝;
+        存档样例.笔记(w, "七品玄龟盾").法宝属性 = 法宝;
         Assert.True(能读(存档样例.写(w), out var 档));
         Assert.Equal(灵石, 档.dw.灵石);
     }
@@ -254,10 +272,10 @@ public class 坏存档Tests
     public void A_rich_game_is_well_inside_the_bounds()
     {
         var w = 存档样例.玩过的局();
-        w.dw.储物.格子容量 = 1000;
+        w.dw.储物.格子容量 = 1000 + w.背包.Count;
         for (int i = 0; i < 1000; i++) w.背包.Add($"{i % 10 + 1}品丹{i}", i + 1);
         for (int i = 0; i < 2000; i++)
-            w.笔记词典.Add($"3{i % 10 + 1}丹{i}", new 物品 { 名称 = $"{i % 10 + 1}品丹{i}", 类型 = 3, 阶级 = i % 10 + 1, 介绍 = "服用后增加修为" + i, 背包显示介绍 = "灵丹\n修为+" + i });
+            w.笔记词典.Add($"3{i % 10 + 1}{i % 10 + 1}品丹{i}", new 物品 { 名称 = $"{i % 10 + 1}品丹{i}", 类型 = 3, 阶级 = i % 10 + 1, 介绍 = "服用后增加修为" + i, 背包显示介绍 = "灵丹\n修为+" + i });
         var b = 存档样例.写(w);
 
         Assert.True(能读(b, out var 档));

@@ -40,12 +40,14 @@ public class 存档开局Tests : IDisposable
     [Theory]
     [InlineData("realm past the table")]
     [InlineData("a breakthrough pill as the ring")]
+    [InlineData("a realm named unlike its row")]
     public void A_save_of_a_game_the_rules_cannot_reach_is_damage_and_the_backup_is_played(string 坏)
     {
         var w = 存档样例.玩过的局();
         w.dw.灵石 = 1111;
         cd.c(_game.DataDir, w);
         if (坏 == "realm past the table") w.dw.jj.索引 = _game.W.境界生成规则.Count;
+        else if (坏 == "a realm named unlike its row") w.dw.jj.境界名称 = _game.W.境界生成规则[w.dw.jj.索引 + 1].境界名称;
         else w.dw.储物 = new 物品 { 名称 = "四品破境丹", 类型 = 4, 阶级 = 4 };
         w.dw.灵石 = 2222;
         cd.c(_game.DataDir, w);

@@ -19,7 +19,7 @@ public class 存档往返Tests
         Assert.Equal(w.笔记词典.Keys, 档.笔记词典.Keys);
         foreach (var (k, v) in w.笔记词典) 存档样例.字段相同(v, 档.笔记词典[k], k + ".");
         // One item referred to twice is still one item.
-        Assert.Same(档.dw.储物, 档.笔记词典["三品纳戒"]);
+        Assert.Same(档.dw.储物, 存档样例.笔记(档, "三品纳戒"));
     }
 
     [Theory]
@@ -53,13 +53,14 @@ public class 存档往返Tests
         var w = 存档样例.新局();
         w.背包 = 背包();
         w.背包.Remove("乙");
-        w.笔记词典 = new() { ["x"] = new 物品 { 名称 = "x" }, ["y"] = new 物品 { 名称 = "y" } };
-        w.笔记词典.Remove("x");
+        // Notes of kind 1, tier 1: their keys are "11" and the name.
+        w.笔记词典 = new() { ["11x"] = new 物品 { 名称 = "x", 类型 = 1, 阶级 = 1 }, ["11y"] = new 物品 { 名称 = "y", 类型 = 1, 阶级 = 1 } };
+        w.笔记词典.Remove("11x");
         var 档 = 存档样例.读(存档样例.写(w));
         档.背包.Add("丁", 1);
-        档.笔记词典.Add("z", new 物品 { 名称 = "z" });
+        档.笔记词典.Add("11z", new 物品 { 名称 = "z", 类型 = 1, 阶级 = 1 });
         Assert.Equal(new[] { "甲", "丙", "丁" }, 档.背包.Keys);
-        Assert.Equal(new[] { "y", "z" }, 档.笔记词典.Keys);
+        Assert.Equal(new[] { "11y", "11z" }, 档.笔记词典.Keys);
     }
 
     [Fact]

@@ -25,7 +25,8 @@ internal static class 存档样例
 
         var 背包 = new Dictionary<string, int> { [剑.名称] = 1, ["废丹"] = 2, [丹.名称] = 3, [盾.名称] = 1 };
         背包.Remove("废丹");   // leaves a free place in the table
-        var 笔记 = new Dictionary<string, 物品> { [盾.名称] = 盾, [戒.名称] = 戒, [丹.名称] = 丹, [剑.名称] = 剑 };
+        var 笔记 = new Dictionary<string, 物品>();
+        foreach (var n in new[] { 盾, 戒, 丹, 剑 }) 笔记.Add(global::笔记本.笔记键(n), n);
 
         return new wj
         {
@@ -35,7 +36,7 @@ internal static class 存档样例
             {
                 玩家 = true, 灵石 = 9_876_543_210L, 修为 = 4321, _年龄 = 300, _血量 = 777, 渡劫把握 = 6,
                 储物 = 戒,
-                jj = new 境界 { 索引 = 5, 境界名称 = "筑基初期", 修为上限 = 5000, 渡劫把握上限 = 20, 攻击力 = 90, 防御力 = 45, 血量上限 = 900, 年龄上限 = 2400 },
+                jj = new 境界 { 索引 = 5, 境界名称 = "筑基", 修为上限 = 5000, 渡劫把握上限 = 20, 攻击力 = 90, 防御力 = 45, 血量上限 = 900, 年龄上限 = 2400 },
                 临时血量上限 = 50, 临时攻击力 = -20, 临时防御力 = 15,
             },
         };
@@ -50,9 +51,14 @@ internal static class 存档样例
         {
             玩家 = true, 灵石 = 3000, _年龄 = 241, _血量 = 100,
             储物 = new 物品 { 名称 = "一品纳戒", 阶级 = 1, 类型 = 20, 格子容量 = 5 },
-            jj = new 境界 { 索引 = 4, 境界名称 = "练气一层", 修为上限 = 100, 渡劫把握上限 = 10, 血量上限 = 100, 年龄上限 = 1200 },
+            jj = new 境界 { 索引 = 4, 境界名称 = "炼气", 修为上限 = 100, 渡劫把握上限 = 10, 血量上限 = 100, 年龄上限 = 1200 },
         },
     };
+
+    /// <summary>The note of the item of that name (the notebook keys notes by kind, tier and name).</summary>
+    public static 物品 笔记(wj w, string 名称) => 笔记(w.笔记词典, 名称);
+    public static 物品 笔记(sj 档, string 名称) => 笔记(档.笔记词典, 名称);
+    private static 物品 笔记(Dictionary<string, 物品> 笔记词典, string 名称) => 笔记词典.Values.Single(n => n.名称 == 名称);
 
     public static byte[] 写(wj w)
     {

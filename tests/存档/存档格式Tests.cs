@@ -50,7 +50,7 @@ public class 存档格式Tests
         var jj = dw.GetClassRecord("jj");
         Assert.Equal("境界, " + Game, jj.TypeName.AssemblyQualifiedName);
         Assert.Equal(new[] { "索引", "境界名称", "修为上限", "渡劫把握上限", "攻击力", "防御力", "血量上限", "年龄上限" }, jj.MemberNames);
-        Assert.Equal("筑基初期", jj.GetRawValue("境界名称"));
+        Assert.Equal("筑基", jj.GetRawValue("境界名称"));
         Assert.All(jj.MemberNames.Where(m => m != "境界名称"), m => Assert.IsType<int>(jj.GetRawValue(m)));
 
         var 戒 = dw.GetClassRecord("储物");
@@ -98,7 +98,7 @@ public class 存档格式Tests
         var 笔记对 = Assert.IsAssignableFrom<SZArrayRecord<SerializationRecord>>(笔记.GetRawValue("KeyValuePairs"));
         Assert.Equal($"System.Collections.Generic.KeyValuePair`2[[{S}],[{P}]][], {Mscorlib}", 笔记对.TypeName.AssemblyQualifiedName);
         var 笔记元素 = 笔记对.GetArray().Cast<ClassRecord>().ToList();
-        Assert.Equal(new[] { "七品玄龟盾", "三品纳戒", "二品聚气丹", "五品青锋剑" }, 笔记元素.Select(e => e.GetString("key")));
+        Assert.Equal(new[] { "177七品玄龟盾", "203三品纳戒", "32二品聚气丹", "55五品青锋剑" }, 笔记元素.Select(e => e.GetString("key")));
         Assert.All(笔记元素, e => Assert.Equal("物品, " + Game, e.GetClassRecord("value").TypeName.AssemblyQualifiedName));
         // The ring in the notes is the character's ring: one record, referred to twice.
         Assert.Equal(root.GetClassRecord("dw").GetClassRecord("储物").Id, 笔记元素[1].GetClassRecord("value").Id);

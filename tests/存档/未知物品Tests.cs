@@ -9,7 +9,7 @@ namespace Xianpai.Tests.存档;
 public class 未知物品Tests : IDisposable
 {
     private const string 未知 = "4品灵伹";
-    private const string 未知笔记键 = "34旧版丹";
+    private const string 未知笔记键 = "344品旧版丹";
     private readonly GameFixture _game = new();
     public void Dispose() => _game.Dispose();
     private wj W => _game.W;

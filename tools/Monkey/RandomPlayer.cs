@@ -348,7 +348,7 @@ public sealed class RandomPlayer : IDisposable
                 _expectLoad = false;
                 if (_savedAtQuit != null)
                 {
-                    if (!cd.试读(new MemoryStream(_savedAtQuit), out var 档, w.境界生成规则.Count))
+                    if (!cd.试读(new MemoryStream(_savedAtQuit), out var 档, 境界表: w.境界生成规则))
                         throw new InvariantException("the save left at quitting does not read");
                     var diff = SaveCheck.Differ("dw", 档.dw, d, 0) ?? SaveCheck.Differ("背包", 档.背包, w.背包, 0) ?? SaveCheck.Differ("笔记词典", 档.笔记词典, w.笔记词典, 0);
                     if (diff != null) throw new InvariantException("after a relaunch the game is not the last save: " + diff);

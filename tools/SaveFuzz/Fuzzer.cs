@@ -96,7 +96,7 @@ public static class Fuzzer
         foreach (var key in new[] { "3-1", "4-2", "5-1", "12-1", "17-3", "1-2" })
             if (w.物品词典.TryGetValue(key, out var p)) w.进入背包(p.名称);
         w.背包["4品灵伹"] = 2;
-        w.笔记词典["34旧版丹"] = new 物品 { 名称 = "4品旧版丹", 类型 = 3, 阶级 = 4, 最低价 = 10, 最高价 = 20 };
+        w.笔记词典["344品旧版丹"] = new 物品 { 名称 = "4品旧版丹", 类型 = 3, 阶级 = 4, 最低价 = 10, 最高价 = 20 };
         w.dw.灵石 = 123_456;
         cd.c();
         cd.等待写完();
@@ -114,11 +114,10 @@ public static class Fuzzer
     private static string One(FuzzReport report, string data, HeadlessDriver driver, byte[] good, byte[] bad, bool withBackup)
     {
         var w = dl<wj>.a;
-        int realms = w.境界生成规则.Count;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.StartNew();
-        bool read = cd.试读(new MemoryStream(bad, 0, bad.Length, false, true), out var 档, realms);
+        bool read = cd.试读(new MemoryStream(bad, 0, bad.Length, false, true), out var 档, 境界表: w.境界生成规则);
         double ms = t.Elapsed.TotalMilliseconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         report.SlowestReadMs = Math.Max(report.SlowestReadMs, ms);

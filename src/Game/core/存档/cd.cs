@@ -121,19 +121,19 @@ public static class cd
     {
         等待写完();
         string path = 存档路径(folder), bak = 备份路径(folder);
-        int 境界数 = w.境界生成规则?.Count ?? -1;
+        var 境界表 = w.境界生成规则;
         if (!File.Exists(path) && !File.Exists(bak))
         {
             新游戏(w);
             return 读档结果.新游戏;
         }
-        if (试读(path, out var 档, out _, 境界数))
+        if (试读(path, out var 档, out _, 境界表))
         {
             w.dd(档);
             return 读档结果.已读档;
         }
         另存损坏文件(path);
-        if (试读(bak, out 档, out var 备份字节, 境界数))
+        if (试读(bak, out 档, out var 备份字节, 境界表))
         {
             try
             {
@@ -164,10 +164,10 @@ public static class cd
     }
 
     /// <summary>Reads one file; false for every way a file can be unusable.</summary>
-    public static bool 试读(string path, out sj 档) => 试读(path, out 档, out _, -1);
+    public static bool 试读(string path, out sj 档) => 试读(path, out 档, out _, null);
 
     /// <summary>Reads one file, and hands back its bytes when it reads.</summary>
-    public static bool 试读(string path, out sj 档, out byte[] 字节, int 境界数)
+    public static bool 试读(string path, out sj 档, out byte[] 字节, IReadOnlyDictionary<int, 境界规则> 境界表)
     {
         档 = null;
         字节 = null;
@@ -176,7 +176,7 @@ public static class cd
             var info = new FileInfo(path);
             if (!info.Exists || info.Length > 最大存档) return false;
             var b = File.ReadAllBytes(path);
-            if (!试读(new MemoryStream(b, 0, b.Length, writable: false, publiclyVisible: true), out 档, 境界数)) return false;
+            if (!试读(new MemoryStream(b, 0, b.Length, writable: false, publiclyVisible: true), out 档, 境界表: 境界表)) return false;
             字节 = b;
             return true;
         }
@@ -186,14 +186,14 @@ public static class cd
         }
     }
 
-    public static bool 试读(Stream s, out sj 档, int 境界数 = -1)
+    public static bool 试读(Stream s, out sj 档, int 境界数 = -1, IReadOnlyDictionary<int, 境界规则> 境界表 = null)
     {
         档 = null;
         try
         {
             if (s.Length > 最大存档) return false;
             档 = 存档读取.读(s);
-            if (存档检查.问题(档, 境界数) is string) { 档 = null; return false; }
+            if (存档检查.问题(档, 境界数, 境界表) is string) { 档 = null; return false; }
             return true;
         }
         catch (Exception e) when (不可用(e))
