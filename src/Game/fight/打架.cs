@@ -21,13 +21,43 @@ public partial class 打架 : 脚本父类
     public Label 战斗面板玩家文本;
     public SceneObject 战斗结束面板;
     public AudioSource 坏人音响;
-    public 坏人配音 敌人音效;
-    public int[] 抢劫金额;
-    public dw 敌人;
 
-    public 打架()
+    // The villain, his demands and his character are the game's, not the page's: they live in the fight's rules.
+    public 坏人配音 敌人音效 { get => 规则?.敌人音效; set => 规则.敌人音效 = value; }
+    public int[] 抢劫金额 { get => 规则?.抢劫金额; set => 规则.抢劫金额 = value; }
+    public dw 敌人 { get => 规则?.敌人; set => 规则.敌人 = value; }
+
+    private 打架规则 _规则;
+
+    /// <summary>
+    /// The fight's rules of the game in play. Each game has its own, so the page takes up the
+    /// strikes, breakages and ends of the battle of whichever game it is showing.
+    /// </summary>
+    private 打架规则 规则
     {
-        抢劫金额 = new[] { 500, 1500, 3500, 6800 };
+        get
+        {
+            var r = dl<wj>.a.会话?.打架;
+            if (r != _规则) 接上(r);
+            return r;
+        }
+    }
+
+    private void 接上(打架规则 r)
+    {
+        if (_规则 != null)
+        {
+            _规则.战况变化 -= 更新战场;
+            _规则.受击 -= 显示伤害;
+            _规则.损坏 -= 显示损坏;
+            _规则.已分胜负 -= 显示结果;
+        }
+        _规则 = r;
+        if (r == null) return;
+        r.战况变化 += 更新战场;
+        r.受击 += 显示伤害;
+        r.损坏 += 显示损坏;
+        r.已分胜负 += 显示结果;
     }
 
     protected override bool HasUpdate => true;
@@ -65,10 +95,11 @@ public partial class 打架 : 脚本父类
         战斗结束面板.SetActive(false);
         点击挡板.Owner.SetActive(false);
         g.SetActive(false);
+        规则?.重置();
     }
 
     /// <summary>A robbery or a battle is on: it holds the road, so nothing beneath may pass a month or call another robber.</summary>
-    public bool 劫中 => g.ActiveSelf && (对话面板.ActiveSelf || 战斗面板.ActiveSelf || 战斗结束面板.ActiveSelf);
+    public bool 劫中 => 规则?.劫中 == true;
 
     public override void Update(float dt) => 更新手感(dt);
 }

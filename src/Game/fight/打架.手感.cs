@@ -43,7 +43,7 @@ public partial class 打架
         _损坏提示 = 战斗面板.Require("损坏提示").RequireComponent<Label>();
         _损坏提示.Owner.SetActive(false);
         _击中音 = Engine.Resources.Audio("素材/击中", optional: true);
-        _头像 = 战斗面板.Find("敌人属性背景/头像")?.GetComponent<Image>();
+        _头像 = 战斗面板.Require("敌人属性背景/头像").RequireComponent<Image>();
         var 模板 = Engine.Resources.Template("预制体/飘字");
         创建一方(_敌方, 战斗面板.Require("敌人属性背景"), 模板);
         创建一方(_我方, 战斗面板.Require("玩家属性背景"), 模板);
@@ -71,7 +71,7 @@ public partial class 打架
         _损坏剩余 = 0;
         _损坏提示.Owner.SetActive(false);
         // The villain met in the dialogue faces the player here too.
-        if (_头像 != null) _头像.Picture = 坏人.Picture;
+        _头像.Picture = 坏人.Picture;
     }
 
     private static void 重置一方(战斗方 方)

@@ -1,12 +1,10 @@
 /// <summary>Going fishing: a month spent as bait, and a robber with chance 0.3.</summary>
 public partial class 打架
 {
-    /// <summary>One fishing attempt.</summary>
+    /// <summary>One fishing attempt: a robber comes, or the fishing panel shows the empty hook.</summary>
     public void 钓鱼()
     {
-        float u = dll<ff>.a.sjs(0f, 1f);
-        dl<wj>.a.sy.年龄加一();
-        if (u <= 0.3f)
+        if (规则.钓鱼())
         {
             遇到敌人();
             return;

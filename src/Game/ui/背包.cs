@@ -181,20 +181,7 @@ public class 背包 : 脚本父类
 
         public void 战斗中使用()
         {
-            var w = dl<wj>.a;
-            if (!w.背包.ContainsKey(_wp.名称)) return;
-            w.消耗物品(_wp.名称);
-            var (kind, amount) = _wp.类型 switch
-            {
-                12 => (0, _wp.伤害),
-                13 => (1, _wp.回血),
-                14 => (2, _wp.攻击力),
-                15 => (3, _wp.防御力),
-                _ => (4, _wp.血量),
-            };
-            w.dj.使用背包道具(kind, amount);
-            用后();
-            cd.c();
+            if (dl<wj>.a.会话.打架.战斗中使用(_wp)) 用后();
         }
     }
 }
