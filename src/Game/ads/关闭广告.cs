@@ -18,6 +18,7 @@ public class 关闭广告 : Script
     public Label 关闭广告按钮文本;
     public SceneObject 开启广告提示;
 
+    private const string 还需看提示 = "需要先看{0}次广告";
     private Button[] _广告按钮;
 
     protected override void Awake()
@@ -46,7 +47,7 @@ public class 关闭广告 : Script
         bool on = n != 0;
         if (on)
         {
-            提示文本.Text = string.Format("需要先看{0}次广告", n);
+            提示文本.Show(还需看提示, n);
             关闭广告按钮文本.Text = "关闭广告";
             关闭广告按钮.AddListener(() => gg.播放广告(6));
         }
@@ -66,14 +67,14 @@ public class 关闭广告 : Script
 
     public void 开启广告()
     {
-        Engine.Prefs.Set(偏好.广告隐藏, 1);
+        dl<wj>.a.会话.广告.开启广告();
         dl<wj>.a.gbgg.更新广告按钮状态();
         开启广告提示.SetActive(false);
     }
 
     public void aaa()
     {
-        Engine.Prefs.Set(偏好.广告隐藏, 0);
+        dl<wj>.a.会话.广告.aaa();
         更新广告按钮状态();
     }
 }

@@ -10,7 +10,6 @@ public sealed class 广告面板 : Script, IStandInAdvertView
     private StandInRewardedVideo _sdk;
     private string _placement;
     private float _left;
-    private int _shownSeconds = -1;
     private bool _rewarded;
 
     protected override bool HasUpdate => true;
@@ -24,7 +23,7 @@ public sealed class 广告面板 : Script, IStandInAdvertView
 
     public void Begin(StandInRewardedVideo sdk, string placement, float seconds)
     {
-        _sdk = sdk; _placement = placement; _left = seconds; _rewarded = false; _shownSeconds = -1;
+        _sdk = sdk; _placement = placement; _left = seconds; _rewarded = false;
         Owner.SetActive(true);
         ShowCountdown();
     }
@@ -45,21 +44,9 @@ public sealed class 广告面板 : Script, IStandInAdvertView
         ShowCountdown();
     }
 
-    private void ShowCountdown()
-    {
-        int s = (int)MathF.Ceiling(_left);
-        if (s == _shownSeconds) return;
-        _shownSeconds = s;
-        _countdown.Text = 倒计时文本(s);
-    }
+    private const string CountdownFormat = "{0} 秒后可领取奖励";
 
-    // The countdown never runs past a minute's worth of distinct texts: format each once.
-    private readonly Dictionary<int, string> _texts = new();
-    private string 倒计时文本(int s)
-    {
-        if (!_texts.TryGetValue(s, out var t)) _texts[s] = t = string.Format("{0} 秒后可领取奖励", s);
-        return t;
-    }
+    private void ShowCountdown() => _countdown.Show(CountdownFormat, (int)MathF.Ceiling(_left));
 
     /// <summary>Closing before the end gives nothing.</summary>
     public void Close()

@@ -13,12 +13,12 @@ public static class 笔记筛选
     /// <summary>The kind group of an item kind: goods, pills, gear, battle items, artifacts, rings.</summary>
     public static int 类别(int 类型) => 类型 switch
     {
-        1 or 2 => 1,
-        3 or 4 => 2,
-        >= 5 and <= 11 => 3,
-        >= 12 and <= 16 => 4,
-        >= 17 and <= 19 => 5,
-        20 => 6,
+        物品类型.货物甲 or 物品类型.货物乙 => 1,
+        物品类型.灵丹 or 物品类型.突破丹 => 2,
+        >= 物品类型.装备起 and <= 物品类型.装备止 => 3,
+        >= 物品类型.战斗道具起 and <= 物品类型.战斗道具止 => 4,
+        >= 物品类型.护盾法宝 and <= 物品类型.玉镜法宝 => 5,
+        物品类型.纳戒 => 6,
         _ => 0,
     };
 

@@ -16,23 +16,17 @@ public partial class 笔记考察 : 脚本父类
     public SceneObject 笔记更新提醒;
     /// <summary>Declared with the page; the robbery roll reads the character's own flying artifact instead.</summary>
     public 物品 飞行法宝;
-    public List<物品> 考察出来的物品列表;
-    public float[] 阶级概率;
-    public int[,] 阶级;
+    /// <summary>The readings of the last inspection or hint, as the notebook's rules keep them.</summary>
+    public List<物品> 考察出来的物品列表 { get => 规则?.考察出来的物品列表; set => 规则.考察出来的物品列表 = value; }
+    /// <summary>The tier chances and the two rows of tiers (inspection, hint), the rules' own tables.</summary>
+    public float[] 阶级概率 => 规则?.阶级概率;
+    public int[,] 阶级 => 规则?.阶级;
 
     public const string 笔记行路径 = "预制体/笔记", 考察行路径 = "预制体/考察笔记";
     public const string 列表路径 = "背景/物品栏/Viewport/Content";
 
-    public 笔记考察()
-    {
-        // Row 0 is what an inspection finds, row 1 what the expert points out: two tiers higher.
-        阶级概率 = new[] { 0.45f, 0.3f, 0.1f, 0.05f, 0.04f, 0.03f, 0.02f, 0.01f };
-        阶级 = new int[2, 8]
-        {
-            { 1, 2, 3, 4, 5, 6, 7, 8 },
-            { 3, 4, 5, 6, 7, 8, 9, 10 },
-        };
-    }
+    /// <summary>The notebook of the game in play (none before play starts).</summary>
+    private static 笔记本 规则 => dl<wj>.a.会话?.笔记;
 
     protected override void 创建()
     {

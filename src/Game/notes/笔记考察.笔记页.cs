@@ -18,7 +18,7 @@ public partial class 笔记考察
     private Button[] _阶按钮, _类按钮;
     private int _阶 = 笔记筛选.全部, _类 = 笔记筛选.全部;
     private string _已筛查询 = "";
-    private int _显示数 = -1, _总数 = -1;
+    private const string 全部计数 = "共{0}条", 筛选计数 = "{0}/{1}条";
 
     protected override bool HasUpdate => true;
 
@@ -72,7 +72,6 @@ public partial class 笔记考察
             _笔记行.Add(row);
         }
         for (int i = 0; i < _笔记行.Count; i++) _笔记行[i].画条(_笔记刻度);
-        _显示数 = -1;
         筛选();
     }
 
@@ -128,10 +127,9 @@ public partial class 笔记考察
             if (on) shown++;
         }
         _空提示.SetActive(shown == 0);
-        if (shown == _显示数 && _笔记行.Count == _总数) return;
-        _显示数 = shown;
-        _总数 = _笔记行.Count;
-        _计数.Text = shown == _总数 ? string.Format("共{0}条", _总数) : string.Format("{0}/{1}条", shown, _总数);
+        int 总数 = _笔记行.Count;
+        if (shown == 总数) _计数.Show(全部计数, 总数);
+        else _计数.Show(筛选计数, shown, 总数);
     }
 
     /// <summary>Fills the readings list; a mark shows once, and the reminder when any reading improved the notebook.</summary>
@@ -144,7 +142,7 @@ public partial class 笔记考察
         bool f = false;
         foreach (var r in 考察出来的物品列表)
         {
-            var row = new 笔记行(考察信息预制体, 考察信息容器, r);
+            var row = new 笔记行(考察信息预制体, 考察信息容器, r, 有新标记: true);
             row.新标记.SetActive(r.新物品);
             if (r.新物品) f = true;
             r.新物品 = false;

@@ -24,14 +24,15 @@ public sealed class 笔记行
     /// <summary>The auction's final prices of this item that the bar marks, oldest first.</summary>
     public readonly List<long> 成交价 = new();
 
-    public 笔记行(Template 模板, SceneObject 容器, 物品 n)
+    /// <summary>A row of template 模板 in 容器 for note n; a readings row (有新标记) carries the new mark.</summary>
+    public 笔记行(Template 模板, SceneObject 容器, 物品 n, bool 有新标记 = false)
     {
         笔记 = n;
         行 = 模板.Instantiate(容器);
         名称 = 行.Require("物品名称").RequireComponent<Label>();
         最低价 = 行.Require("物品最低价").RequireComponent<Label>();
         最高价 = 行.Require("物品最高价").RequireComponent<Label>();
-        新标记 = 行.Find("物品名称/Text");
+        if (有新标记) 新标记 = 行.Require("物品名称/Text");
         var 条 = 行.Require("价格条");
         区间 = 条.Require("区间");
         低刻 = 条.Require("最低");

@@ -27,6 +27,7 @@ public sealed class 游戏会话
         盲袋 = new 盲袋规则(this);
         市场 = new 宗门市场规则(this);
         兑换码 = new 兑换码规则(this);
+        广告 = new 广告规则(this);
     }
 
     /// <summary>A session that only holds a game, built field by field (the save file's tests and tools): it plays no rule that draws.</summary>
@@ -68,6 +69,7 @@ public sealed class 游戏会话
     public 盲袋规则 盲袋 { get; }
     public 宗门市场规则 市场 { get; }
     public 兑换码规则 兑换码 { get; }
+    public 广告规则 广告 { get; }
 
     /// <summary>A message for the player; the toasts show it.</summary>
     public event Action<string> 提示;
