@@ -22,7 +22,10 @@ public class 坏人配音
             var clip = 数据格式.文本(line, "音源名称");
             配音[i] = 资源.Audio(string.Format("素材/{0}/{1}", f, clip), optional: true);
             文本[i] = line.InnerText;
+            if (文本[i].Length == 0) throw new 数据错误(line, $"第{i + 1}句台词是空的");
             i++;
         }
+        // Every step of a robbery speaks its own line: a villain short of one would fall silent mid-robbery.
+        if (i < 8) throw new 数据错误(e, $"一个坏人需要8句台词，这里只有{i}句");
     }
 }

@@ -47,10 +47,8 @@ public static class 数据检查
         if (!Any(w, i => i.阶级 == 5 && i.类型 != 20))
             缺(游戏数据.物品文件, "缺少兑换码所给的5阶物品（纳戒以外）");
 
-        bool 有完整坏人 = false;
-        foreach (var f in w.坏人列表)
-            if (Array.TrueForAll(w.坏人配音[f].文本, s => !string.IsNullOrEmpty(s))) { 有完整坏人 = true; break; }
-        if (!有完整坏人) 缺(游戏数据.配音文件, "至少需要一个有全部8句台词的坏人");
+        // Each villain is read with all eight lines or not at all; the road needs at least one.
+        if (w.坏人列表.Count == 0) 缺(游戏数据.配音文件, "至少需要一个有全部8句台词的坏人");
         return 问题;
     }
 
