@@ -8,8 +8,8 @@ namespace Xianpai.Platform;
 /// somewhere else between the moment the folder is listed and the moment it is opened, and a path
 /// walk then deletes there. On Linux every folder is opened relative to its parent's open handle
 /// with no-follow, and every entry is removed relative to the handle of the folder that lists it,
-/// so a link is only ever removed as a link. A folder on another file system (a mount inside) is
-/// not descended. Elsewhere only a link or an empty folder is removed: a folder with contents
+/// so a link is only ever removed as a link. A folder that is another mount (another file system,
+/// or a bind mount of this same one, told apart by the kernel's mount id) is not descended. Elsewhere only a link or an empty folder is removed: a folder with contents
 /// waits, since there is no handle-based walk to trust.
 /// </summary>
 public static class FolderDelete
@@ -39,7 +39,7 @@ public static class FolderDelete
         if (root < 0) throw Native.Error("open", parent);
         try
         {
-            ulong device = Native.Device(root, parent);
+            var mount = Native.Mount(root, parent);
             byte[] n = Native.Name(name);
             int fd = Native.OpenFolder(root, n);
             if (fd < 0)
@@ -53,8 +53,8 @@ public static class FolderDelete
             bool same;
             try
             {
-                same = Native.Device(fd, name) == device;
-                if (same) DeleteContents(fd, device, 1);
+                same = Native.Mount(fd, name) == mount;
+                if (same) DeleteContents(fd, mount, 1);
             }
             finally { Native.close(fd); }
             // If the folder was swapped for a link meanwhile this fails: nothing outside is touched.
@@ -64,7 +64,7 @@ public static class FolderDelete
     }
 
     /// <summary>Removes everything in the open folder fd; a folder that cannot be emptied stays.</summary>
-    private static void DeleteContents(int fd, ulong device, int depth)
+    private static void DeleteContents(int fd, (ulong Device, ulong Id) mount, int depth)
     {
         foreach (var n in Native.List(fd))
         {
@@ -79,8 +79,8 @@ public static class FolderDelete
             bool same;
             try
             {
-                same = Native.Device(child, "") == device;
-                if (same) DeleteContents(child, device, depth + 1);
+                same = Native.Mount(child, "") == mount;
+                if (same) DeleteContents(child, mount, depth + 1);
             }
             finally { Native.close(child); }
             if (same) Native.unlinkat(fd, n, Native.AT_REMOVEDIR);
@@ -140,6 +140,36 @@ public static class FolderDelete
             return BitConverter.ToUInt64(st, 0);   // st_dev comes first on both
         }
 
+        /// <summary>
+        /// Which mount the open folder is on: its device, and the kernel's mount id, which tells a bind
+        /// mount of the same file system apart (the device alone does not). The id comes from statx
+        /// where the kernel gives it, else from /proc/self/fdinfo; where neither says, 0 (the device decides).
+        /// </summary>
+        public static (ulong Device, ulong Id) Mount(int fd, string what) => (Device(fd, what), MountId(fd));
+
+        private const int AT_EMPTY_PATH = 0x1000;
+        private const uint STATX_MNT_ID = 0x1000;
+        private static readonly byte[] Empty = { 0 };
+
+        private static ulong MountId(int fd)
+        {
+            var stx = new byte[256];
+            try
+            {
+                if (statx(fd, Empty, AT_EMPTY_PATH, STATX_MNT_ID, stx) == 0 && (BitConverter.ToUInt32(stx, 0) & STATX_MNT_ID) != 0)
+                    return BitConverter.ToUInt64(stx, 144);   // stx_mnt_id
+            }
+            catch (EntryPointNotFoundException) { }
+            try
+            {
+                foreach (var line in File.ReadLines($"/proc/self/fdinfo/{fd}"))
+                    if (line.StartsWith("mnt_id:", StringComparison.Ordinal) && ulong.TryParse(line.AsSpan(7).Trim(), out var id)) return id;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+            return 0;
+        }
+
         /// <summary>The names in the open folder, without "." and "..", as raw bytes ending in NUL.</summary>
         public static List<byte[]> List(int fd)
         {
@@ -177,6 +207,7 @@ public static class FolderDelete
         [DllImport(Libc, SetLastError = true)] public static extern int fstat(int fd, byte[] buf);
         [DllImport(Libc, SetLastError = true)] public static extern int __fxstat(int ver, int fd, byte[] buf);
         [DllImport(Libc, SetLastError = true)] public static extern int dup(int fd);
+        [DllImport(Libc, SetLastError = true)] public static extern int statx(int dirfd, byte[] path, int flags, uint mask, byte[] buf);
         [DllImport(Libc, SetLastError = true)] public static extern IntPtr fdopendir(int fd);
         [DllImport(Libc, SetLastError = true)] public static extern IntPtr readdir(IntPtr dir);
         [DllImport(Libc)] public static extern int closedir(IntPtr dir);

@@ -93,4 +93,44 @@ public class 下载文件夹Tests : IDisposable
         }
         Assert.True(被删轮数 == 0, $"files outside the data folder were deleted in {被删轮数} of {轮数} rounds");
     }
+
+    /// <summary>
+    /// A bind mount inside the downloads folder shows a folder from elsewhere on the same file
+    /// system (the same device), so only the kernel's mount id tells it apart. It is not descended:
+    /// what it shows stays, and only the rest goes. Mounting needs root; without it the case is skipped.
+    /// </summary>
+    [Fact]
+    public void A_bind_mount_of_the_same_file_system_inside_is_not_descended()
+    {
+        if (Environment.UserName != "root" || !OperatingSystem.IsLinux()) return;
+        建下载树();
+        File.WriteAllText(Path.Combine(_outside, "mine"), "mine");
+        string mountPoint = Path.Combine(下载, "a0", "mounted");
+        Directory.CreateDirectory(mountPoint);
+        Assert.Equal(0, 运行("mount", "--bind", _outside, mountPoint));
+        try
+        {
+            cd.清理下载文件夹(_dir);
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(_outside, "mine")));
+            // Everything but the mount and the folders that lead to it is gone.
+            Assert.False(File.Exists(Path.Combine(下载, "a0", "f0")));
+            Assert.False(Directory.Exists(Path.Combine(下载, "a1")));
+        }
+        finally
+        {
+            运行("umount", mountPoint);
+        }
+        cd.清理下载文件夹(_dir);
+        Assert.False(Directory.Exists(下载));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(_outside, "mine")));
+    }
+
+    private static int 运行(string program, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        p.WaitForExit();
+        return p.ExitCode;
+    }
 }
