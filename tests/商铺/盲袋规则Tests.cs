@@ -8,6 +8,15 @@ public class 盲袋规则Tests : 商铺规则夹具
 {
     private 盲袋规则 B => S.盲袋;
 
+    /// <summary>The player is told why, holds these stones and nothing else, and hears no chime.</summary>
+    private void 一无所获(long 灵石, string 提示)
+    {
+        Assert.Equal(灵石, S.dw.灵石);
+        Assert.Empty(S.背包);
+        Assert.Equal(new[] { 提示 }, F.Messages);
+        Assert.Empty(F.Sounds);
+    }
+
     [Theory]
     [InlineData(0, 500, true)]
     [InlineData(0, 499, false)]
@@ -37,10 +46,7 @@ public class 盲袋规则Tests : 商铺规则夹具
         else
         {
             Assert.Null(got);
-            Assert.Equal(stones, S.dw.灵石);
-            Assert.Empty(S.背包);
-            Assert.Equal(new[] { "你的灵石不足!" }, F.Messages);
-            Assert.Empty(F.Sounds);
+            一无所获(stones, "你的灵石不足!");
             Assert.Equal(0, F.Saves);
             Assert.Equal(1, R.Pending);
         }
@@ -52,10 +58,7 @@ public class 盲袋规则Tests : 商铺规则夹具
         只有(件("低", 1), 件("戒", 6, 类型: 物品类型.纳戒));
         S.dw.灵石 = 200000;
         Assert.Null(B.购买盲袋(200000, 2));
-        Assert.Equal(0, S.dw.灵石);
-        Assert.Empty(S.背包);
-        Assert.Equal(new[] { "你抽了个空!" }, F.Messages);
-        Assert.Empty(F.Sounds);
+        一无所获(0, "你抽了个空!");
         Assert.Equal(1, F.Saves);
     }
 
@@ -96,10 +99,7 @@ public class 盲袋规则Tests : 商铺规则夹具
         else
         {
             Assert.Empty(got);
-            Assert.Equal(2999, S.dw.灵石);
-            Assert.Empty(S.背包);
-            Assert.Equal(new[] { "你的灵石不足!" }, F.Messages);
-            Assert.Empty(F.Sounds);
+            一无所获(2999, "你的灵石不足!");
             Assert.Equal(1, R.Pending);
         }
     }
