@@ -53,7 +53,7 @@ public abstract class 商铺夹具 : IDisposable
     }
 
     /// <summary>A record named as the catalogue names it: "{tier}品{name}", a ring by its plain name.</summary>
-    protected static 物品 件(string 名称, int 阶级, int 类型 = 1, int 最低价 = 100, int 最高价 = 180) =>
+    internal static 物品 件(string 名称, int 阶级, int 类型 = 1, int 最低价 = 100, int 最高价 = 180) =>
         new() { 名称 = 类型 == 20 ? 名称 : $"{阶级}品{名称}", 阶级 = 阶级, 类型 = 类型, 最低价 = 最低价, 最高价 = 最高价 };
 
     /// <summary>Fills every free slot of the ring with distinct tier-1 names.</summary>

@@ -12,11 +12,7 @@ public sealed class 出售行
 
     public void 出售()
     {
-        var w = dl<wj>.a;
-        w.dw.灵石 += r.收购价格;
-        w.消耗物品(r.名称);
-        w.ts.ts(string.Format("出售{0}*1,获得灵石{1}", r.名称, r.收购价格));
-        得失音效.进账();
+        dl<wj>.a.会话.市场.出售(r);
         _scdm.行已成交(商品);
     }
 }

@@ -2,9 +2,8 @@ using Xianpai.Platform;
 
 /// <summary>
 /// A sect's market: ten goods of the sect's own kinds priced around their highest price, and a
-/// buyer for anything the player carries at around its lowest price. A visit costs a month, and
-/// so does a rest, which restocks the goods and may bring a robber. The market never saves:
-/// its trades reach the file with the next save made elsewhere.
+/// buyer for anything the player carries at around its lowest price. The market's rules stock,
+/// price, trade and rest; the page shows the two tabs and opens the fight when a robber comes.
 /// </summary>
 public partial class 宗门市场 : 脚本父类
 {
@@ -15,9 +14,10 @@ public partial class 宗门市场 : 脚本父类
     public SceneObject 物品列表容器;
     public Template 物品预制体;
     public string[] 标题文字 = { "药宗", "器宗", "御兽宗", "万法宗", "符宗", "琼楼" };
-    public List<物品> 出售物品 = new();
-    public int 宗门类型;
-    public List<int> 宗门刷新物品类型 = new();
+    // The goods, the sect and its kinds are the market's rules' state.
+    public List<物品> 出售物品 { get => 规则.出售物品; set => 规则.出售物品 = value; }
+    public int 宗门类型 { get => 规则.宗门类型; set => 规则.宗门类型 = value; }
+    public List<int> 宗门刷新物品类型 { get => 规则.宗门刷新物品类型; set => 规则.宗门刷新物品类型 = value; }
     public string[] 按钮文字 = { "购买", "出售" };
 
     // Said when the current tab has no row left to show, so an empty list does not look broken.
@@ -27,6 +27,8 @@ public partial class 宗门市场 : 脚本父类
     private int _显示行数;
     // Which tab is built, for the tab buttons' look.
     private int _当前页 = -1;
+
+    private static 宗门市场规则 规则 => dl<wj>.a.会话.市场;
 
     protected override void 创建()
     {
@@ -38,7 +40,7 @@ public partial class 宗门市场 : 脚本父类
         物品列表容器 = t.Require("面板/物品栏/Viewport/Content");
         物品预制体 = Engine.Resources.Template("预制体/宗门物品");
         _空提示 = 文本("面板/空空如也");
-        _表头 = t.Find("面板/表头");
+        _表头 = t.Require("面板/表头");
         切换购买按钮.AddListener(() => 初始化市场物品(0));
         切换出售按钮.AddListener(() => 初始化市场物品(1));
         休整按钮.AddListener(休整);
@@ -49,31 +51,13 @@ public partial class 宗门市场 : 脚本父类
     public void 打开宗门市场(int v)
     {
         g.SetActive(true);
-        dl<wj>.a.sy.年龄加一();
-        宗门类型 = v;
-        生成宗门特产类型();
+        规则.打开宗门市场(v);
         标题文本.Text = 标题文字[v];
-        生成出售物品列表();
         初始化市场物品(0);
     }
 
     /// <summary>The kinds the open sect sells. An unknown sect leaves the list as it was.</summary>
-    public void 生成宗门特产类型()
-    {
-        int[] kinds = 宗门类型 switch
-        {
-            0 => new[] { 1, 3, 4, 13, 14, 15, 16 },
-            1 => new[] { 2, 5, 6, 7, 17, 18, 19 },
-            2 => new[] { 8 },
-            3 => new[] { 9, 10, 11 },
-            4 => new[] { 12 },
-            5 => new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19 },
-            _ => null,
-        };
-        if (kinds == null) return;
-        宗门刷新物品类型.Clear();
-        宗门刷新物品类型.AddRange(kinds);
-    }
+    public void 生成宗门特产类型() => 规则.生成宗门特产类型();
 
     public void 关闭宗门市场() => g.SetActive(false);
 
@@ -88,6 +72,6 @@ public partial class 宗门市场 : 脚本父类
     {
         _空提示.Text = _当前页 == 0 ? "货已售罄，休整一月后再来看看" : "纳戒里没有可出售之物";
         _空提示.Owner.SetActive(true);
-        _表头?.SetActive(false);
+        _表头.SetActive(false);
     }
 }

@@ -2,7 +2,7 @@ using Xianpai.Platform;
 
 /// <summary>
 /// The blind-bag page: three tiered bags bought with stones, a fourth opened by an advert, and the
-/// cultivation bag of pills. Every opening goes straight into the inventory and is saved.
+/// cultivation bag of pills. The bags' rules pay, draw and save; the page shows what came out.
 /// </summary>
 public partial class 盲袋 : 脚本父类
 {
@@ -11,18 +11,17 @@ public partial class 盲袋 : 脚本父类
     public Label[] 盲袋剩余文本;
     public Label[] 盲袋灵石文本;
     public Label 普通盲袋文本;
-    public int[] 盲袋售价 = { 500, 10000, 200000 };
-    public int[] xw = { 1, 3, 5, 7 };
-    public int[] dw = { 3, 5, 7, 11 };
-    public float[] 抽取概率 = { 0.05f, 0.05f, 0.12f, 0.12f, 0.18f, 0.18f, 0.1f, 0.1f, 0.04f, 0.04f, 0.01f, 0.01f };
-    public string[] 抽取名称 =
-    {
-        "1品灵丹", "1品突破丹", "2品灵丹", "2品突破丹", "3品灵丹", "3品突破丹",
-        "4品灵丹", "4品突破丹", "5品灵丹", "5品突破丹", "6品灵丹", "6品突破丹",
-    };
+    // The price tables are the bags' rules; the page reads them for its buttons.
+    public int[] 盲袋售价 => 规则.盲袋售价;
+    public int[] xw => 规则.xw;
+    public int[] dw => 规则.dw;
+    public float[] 抽取概率 => 规则.抽取概率;
+    public string[] 抽取名称 => 规则.抽取名称;
 
     /// <summary>The price of one cultivation bag.</summary>
-    public const int 修为盲袋售价 = 3000;
+    public const int 修为盲袋售价 = 盲袋规则.修为盲袋售价;
+
+    private static 盲袋规则 规则 => dl<wj>.a.会话.盲袋;
 
     protected override void 创建()
     {

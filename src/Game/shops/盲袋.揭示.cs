@@ -2,7 +2,7 @@ using System.Collections;
 using Xianpai.Platform;
 
 /// <summary>
-/// The reveal card: what a bag gave, for a moment, in the colour of its tier, with a coin chime.
+/// The reveal card: what a bag gave, for a moment, in the colour of its tier (the rules chime for it).
 /// It lives on its own layer above the pages, so the ten bags of the advert show on the front page too.
 /// </summary>
 public partial class 盲袋
@@ -37,17 +37,19 @@ public partial class 盲袋
     }
 
     /// <summary>Shows one card for the items; a newer card replaces the one on show.</summary>
-    private void 揭示(List<物品> items)
+    private void 揭示(IReadOnlyList<物品> items)
     {
         揭示卡?.Destroy();
         // One item in the middle of the screen; several at the edge, where their toasts leave room.
         var card = (items.Count == 1 ? _揭示预制体 : _多件揭示预制体).Instantiate(_揭示层);
         int best = 0;
-        foreach (var r in items) best = Math.Max(best, r.阶级);
+        for (int i = 0; i < items.Count; i++) best = Math.Max(best, items[i].阶级);
         var 边框 = card.RequireComponent<Image>();
         边框.Border = Theme.Tier(best);
         边框.Shadow = best >= 7;
-        card.Require("标题").RequireComponent<Label>().Text = items.Count == 1 ? "打开后获得" : string.Format("{0}个修为盲袋", items.Count);
+        var 标题 = card.Require("标题").RequireComponent<Label>();
+        if (items.Count == 1) 标题.Text = "打开后获得";
+        else 标题.Show("{0}个修为盲袋", items.Count);
         var 列表 = card.Require("列表");
         if (items.Count == 1)
         {
@@ -59,8 +61,9 @@ public partial class 盲袋
         }
         else
         {
-            foreach (var r in items)
+            for (int i = 0; i < items.Count; i++)
             {
+                var r = items[i];
                 var l = _揭示物品预制体.Instantiate(列表).RequireComponent<Label>();
                 l.Text = r.名称;
                 l.Color = Theme.Tier(r.阶级);
@@ -68,7 +71,6 @@ public partial class 盲袋
             }
         }
         _揭示卡 = card;
-        得失音效.进账();
         StartRoutine(收起揭示(card, items.Count == 1 ? 揭示时长 : 多件揭示时长));
     }
 
