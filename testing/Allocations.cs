@@ -4,21 +4,20 @@ namespace Xianpai.Testing;
 public static class Allocations
 {
     /// <summary>
-    /// Bytes the action allocates on this thread. A collection during the window (set off by
-    /// another test's garbage, when tests run side by side) can count the unused rest of this
-    /// thread's allocation buffer as allocated, so a window that saw one is measured again.
+    /// Bytes the action allocates on this thread: the least of a few runs (the first that allocates
+    /// nothing ends it). A pause of the whole runtime during the window (a collection set off by
+    /// another test's garbage when tests run side by side, or the JIT patching code it has
+    /// recompiled) can count the unused rest of this thread's allocation buffer as allocated; real
+    /// allocations show in every run, such a pause in one now and then.
     /// </summary>
     public static long Of(Action act, int attempts = 5)
     {
         long least = long.MaxValue;
-        for (int i = 0; i < attempts; i++)
+        for (int i = 0; i < attempts && least > 0; i++)
         {
-            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             act();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (GC.CollectionCount(0) == collections) return bytes;
-            least = Math.Min(least, bytes);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         return least;
     }

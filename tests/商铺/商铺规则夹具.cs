@@ -1,4 +1,3 @@
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.商铺;
 

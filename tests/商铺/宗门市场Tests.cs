@@ -359,8 +359,6 @@ public class 宗门市场Tests : 商铺夹具
         D.Click("宗门市场/面板/" + tab);
         D.Step(frames: 30);
         Assert.Equal(tab == "购买" ? 10 : 64, 行().Count);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        D.Step(frames: 120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => D.Step(frames: 120)));
     }
 }

@@ -3,7 +3,6 @@ using static Xianpai.Tests.商铺.商铺夹具;
 namespace Xianpai.Tests.商铺;
 
 /// <summary>The market's rules with no page: stocking, buying with and without a note, selling and resting.</summary>
-[Collection(商铺规则集合.名称)]
 public class 宗门市场规则Tests : 商铺规则夹具
 {
     private 宗门市场规则 M => S.市场;

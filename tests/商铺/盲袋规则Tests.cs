@@ -3,7 +3,6 @@ using static Xianpai.Tests.商铺.商铺夹具;
 namespace Xianpai.Tests.商铺;
 
 /// <summary>The bags' rules with no page: paying, the tiered draw and its redraws, the cultivation bag.</summary>
-[Collection(商铺规则集合.名称)]
 public class 盲袋规则Tests : 商铺规则夹具
 {
     private 盲袋规则 B => S.盲袋;

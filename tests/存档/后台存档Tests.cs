@@ -156,9 +156,7 @@ public class 后台存档Tests : IDisposable
         cd.等待写完();
         long 长 = new FileInfo(P("kobet.txt")).Length;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        存(10);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = Allocations.Of(() => 存(10));
         cd.等待写完();
 
         Assert.True(bytes <= 长, $"a save of {长} bytes allocated {bytes} bytes on the frame's thread");

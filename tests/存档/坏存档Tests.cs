@@ -257,9 +257,7 @@ public class 坏存档Tests
             File.WriteAllBytes(path, 炸弹(kind));
             long size = new FileInfo(path).Length;
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Assert.False(cd.试读(path, out _));
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = Allocations.Of(() => Assert.False(cd.试读(path, out _)));
 
             // Reading the file is the cost; building its records would be many times more.
             long bound = Math.Min(size, cd.最大存档) + (1 << 20);

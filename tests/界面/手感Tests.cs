@@ -75,9 +75,7 @@ public class 手感Tests : IDisposable
 
         D.Run(状态栏.飘字时长 + 0.1f);
         long rest = _game.Scene.Version;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        D.Step(frames: 60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => D.Step(frames: 60)));
         Assert.Equal(rest, _game.Scene.Version);
     }
 

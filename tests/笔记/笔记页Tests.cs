@@ -197,9 +197,7 @@ public class 笔记页Tests : IDisposable
         D.Type(背景 + "/搜索/输入", "宝物1");
         D.Step(frames: 30);
         Assert.Equal(111, 显示的名字().Length);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        D.Step(frames: 120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => D.Step(frames: 120)));
     }
 
     private sealed class Tol(float eps) : IEqualityComparer<float>
