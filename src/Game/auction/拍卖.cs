@@ -4,9 +4,29 @@ using Xianpai.Platform;
 /// The auction page: five halls, each selling a band of tiers. An auction is ten lots sold one
 /// after another against 29 computer bidders who know every item's true price range, while the
 /// player has only the notebook. The player may consign up to five items of their own.
+/// What happens is decided by the session's auction rules (拍卖规则); the page's lists, seats,
+/// timers and flags read and write theirs, and its operations call them and show the outcome.
 /// </summary>
 public partial class 拍卖 : 脚本父类
 {
+    private 拍卖规则 _规则;
+
+    /// <summary>The auction rules of the game in play; a new game brings new ones, and the page listens to those.</summary>
+    private 拍卖规则 规则
+    {
+        get
+        {
+            var r = dl<wj>.a.会话.拍卖;
+            if (r != _规则)
+            {
+                if (_规则 != null) _规则.已落槌 -= 落槌;
+                r.已落槌 += 落槌;
+                _规则 = r;
+            }
+            return r;
+        }
+    }
+
     public SceneObject 挂拍容器;
     public Template 挂拍预制体;
     public SceneObject 进场面板;
@@ -19,21 +39,21 @@ public partial class 拍卖 : 脚本父类
     public Button 紫晶场按钮;
     public Button 皇家场按钮;
     public Button 挂拍;
-    public int 拍卖品索引;
-    public 拍卖品 当前买拍物品;
-    public List<拍卖品> 拍卖物品列表 = new();
-    public List<string> 挂拍物品名称 = new();
-    public List<买家> 买家列表 = new();
-    public 买家 最后一次竞拍买家;
-    public 买家 准备竞拍买家;
-    public 买家 玩家竞拍位;
-    public float 拍卖倒计时;
-    public float 出价倒计时;
-    public int 拍卖池最小阶;
-    public int 拍卖池最大阶;
-    public 物品 bjwp;
+    public int 拍卖品索引 { get => 规则.拍卖品索引; set => 规则.拍卖品索引 = value; }
+    public 拍卖品 当前买拍物品 { get => 规则.当前买拍物品; set => 规则.当前买拍物品 = value; }
+    public List<拍卖品> 拍卖物品列表 { get => 规则.拍卖物品列表; set => 规则.拍卖物品列表 = value; }
+    public List<string> 挂拍物品名称 { get => 规则.挂拍物品名称; set => 规则.挂拍物品名称 = value; }
+    public List<买家> 买家列表 { get => 规则.买家列表; set => 规则.买家列表 = value; }
+    public 买家 最后一次竞拍买家 { get => 规则.最后一次竞拍买家; set => 规则.最后一次竞拍买家 = value; }
+    public 买家 准备竞拍买家 { get => 规则.准备竞拍买家; set => 规则.准备竞拍买家 = value; }
+    public 买家 玩家竞拍位 { get => 规则.玩家竞拍位; set => 规则.玩家竞拍位 = value; }
+    public float 拍卖倒计时 { get => 规则.拍卖倒计时; set => 规则.拍卖倒计时 = value; }
+    public float 出价倒计时 { get => 规则.出价倒计时; set => 规则.出价倒计时 = value; }
+    public int 拍卖池最小阶 { get => 规则.拍卖池最小阶; set => 规则.拍卖池最小阶 = value; }
+    public int 拍卖池最大阶 { get => 规则.拍卖池最大阶; set => 规则.拍卖池最大阶 = value; }
+    public 物品 bjwp { get => 规则.bjwp; set => 规则.bjwp = value; }
     public SceneObject 出价气泡;
-    public float 气泡显示倒计时;
+    public float 气泡显示倒计时 { get => 规则.气泡显示倒计时; set => 规则.气泡显示倒计时 = value; }
     public Label 出价文本;
     public Label 其他文本;
     public Label 拍卖品介绍文本;
@@ -45,9 +65,9 @@ public partial class 拍卖 : 脚本父类
     public Label 我的灵石;
     /// <summary>Shows the player's bid amount. It is a display only: the amount moves by the four adjust controls.</summary>
     public Label 出价灵石文本;
-    public bool 拍卖中;
-    public bool 准备中;
-    public float 准备倒计时;
+    public bool 拍卖中 { get => 规则.拍卖中; set => 规则.拍卖中 = value; }
+    public bool 准备中 { get => 规则.准备中; set => 规则.准备中 = value; }
+    public float 准备倒计时 { get => 规则.准备倒计时; set => 规则.准备倒计时 = value; }
     public Label 获得拍品文本;
     public SceneObject 我的拍品容器;
     public Template 我的拍品预制体;
@@ -59,11 +79,11 @@ public partial class 拍卖 : 脚本父类
         "本紫晶拍卖场只会出现7-9阶的排品，想挂拍 也只支持7-9阶的物品。",
         "本皇家拍卖场只会出现9-10阶的排品，想挂拍 也只支持9-10阶的物品。",
     };
-    public readonly int[] 小 = { 1, 3, 5, 7, 9 };
-    public readonly int[] 大 = { 3, 5, 7, 9, 10 };
+    public readonly int[] 小 = 拍卖规则.小;
+    public readonly int[] 大 = 拍卖规则.大;
 
     /// <summary>The hall of the auction in progress, 0 (low) to 4 (royal).</summary>
-    public int 当前拍卖行 { get; private set; }
+    public int 当前拍卖行 => 规则.当前拍卖行;
 
     private Label _进场提示;
 

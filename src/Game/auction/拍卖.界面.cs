@@ -17,7 +17,6 @@ public partial class 拍卖
     private Label _序号文本;
     private Button _出价按钮;
     private SceneObject _离场确认;
-    private long _显示灵石 = long.MinValue;
     private AudioClip _出价音, _落槌音;
 
     private static readonly string[] 场名 = { "低级拍卖场", "中级拍卖场", "高级拍卖场", "紫晶拍卖场", "皇家拍卖场" };
@@ -25,19 +24,19 @@ public partial class 拍卖
 
     private void 显示场名(int v)
     {
-        if (_进场标题 != null) _进场标题.Text = 场名[v];
-        if (_场内标题 != null) _场内标题.Text = 场名[v];
+        _进场标题.Text = 场名[v];
+        _场内标题.Text = 场名[v];
     }
 
     private void 创建界面细节()
     {
-        _进场标题 = 进场面板.Find("背景/标题")?.GetComponent<Label>();
-        _场内标题 = 拍卖面板.Find("标题")?.GetComponent<Label>();
-        _序号文本 = 拍卖面板.Find("拍卖品/序号")?.GetComponent<Label>();
+        _进场标题 = 标签(进场面板, "背景/标题");
+        _场内标题 = 标签(拍卖面板, "标题");
+        _序号文本 = 标签(拍卖面板, "拍卖品/序号");
         _出价按钮 = 拍卖面板.Require("玩家操作/出价").RequireComponent<Button>();
         _离场确认 = 拍卖面板.Require("离场确认");
-        _已选文本 = 挂拍面板.Find("背景/已选")?.GetComponent<Label>();
-        _无获得 = 拍卖结束.Find("背景/获得拍品背景/空");
+        _已选文本 = 标签(挂拍面板, "背景/已选");
+        _无获得 = 拍卖结束.Require("背景/获得拍品背景/空");
         _出价音 = Engine.Resources.Audio("素材/出价", optional: true);
         _落槌音 = Engine.Resources.Audio("素材/落槌", optional: true);
     }
@@ -68,10 +67,12 @@ public partial class 拍卖
     /// <summary>Dims the seats that gave up on this lot; touches only the seats that changed.</summary>
     private void 刷新座位()
     {
-        int n = Math.Min(买家列表.Count, 30);
+        var r = 规则;
+        var 座 = r.买家列表;
+        int n = Math.Min(座.Count, 30);
         for (int i = 0; i < n; i++)
         {
-            bool 暗 = 拍卖中 && 买家列表[i].放弃;
+            bool 暗 = r.拍卖中 && 座[i].放弃;
             if (暗 == _座位已暗[i]) continue;
             _座位已暗[i] = 暗;
             _座位放弃[i].SetActive(暗);
@@ -90,7 +91,7 @@ public partial class 拍卖
     {
         拍卖品介绍文本.Color = Theme.Tier(当前买拍物品.物品.阶级);
         拍卖品介绍文本.Glow = Theme.TierGlow(当前买拍物品.物品.阶级);
-        if (_序号文本 != null) _序号文本.Text = string.Format("第{0}件 · 共10件", 拍卖品索引 + 1);
+        _序号文本.Show("第{0}件 · 共10件", 拍卖品索引 + 1);
         _出价按钮.Interactable = 拍卖中;
     }
 
@@ -103,13 +104,7 @@ public partial class 拍卖
         成交倒计时文本.Text = new string(buf[..n]);
     }
 
-    private void 显示灵石()
-    {
-        long s = dl<wj>.a.dw.灵石;
-        if (s == _显示灵石) return;
-        _显示灵石 = s;
-        我的灵石.Text = string.Format("我的灵石 {0}", s);
-    }
+    private void 显示灵石() => 我的灵石.Show("我的灵石 {0}", dl<wj>.a.dw.灵石);
 
     private void 播放(AudioClip clip) => Owner.Scene?.PlayEffect(clip);
 }
