@@ -19,6 +19,8 @@ public sealed class FileWriteQueue
         public int Length;
         public Action<Exception> Failed;
         public Action Written;
+        /// <summary>The file is to go rather than be written.</summary>
+        public bool Remove;
 
         public void Fill(string path, ReadOnlySpan<byte> data, string backupPath, Action written, Action<Exception> failed)
         {
@@ -29,6 +31,7 @@ public sealed class FileWriteQueue
             Length = data.Length;
             Written = written;
             Failed = failed;
+            Remove = false;
         }
     }
 
@@ -72,24 +75,54 @@ public sealed class FileWriteQueue
             written?.Invoke();
             return;
         }
+        lock (_lock) Enqueue(path).Fill(path, data, backupPath, written, failed);
+    }
+
+    /// <summary>
+    /// Asks for the file to go, in its turn among the writes (a write of it still waiting is dropped);
+    /// the folder is synced after, so the removal survives a power cut.
+    /// </summary>
+    public void Delete(string path)
+    {
+        if (!InBackground)
+        {
+            WaitIdle();
+            Remove(path);
+            return;
+        }
         lock (_lock)
         {
-            Job job = null;
-            foreach (var j in _waiting)
-                if (j.Path == path) { job = j; break; }
-            if (job == null)
-            {
-                job = _spare.Count > 0 ? _spare.Pop() : new Job();
-                _waiting.Add(job);
-            }
-            job.Fill(path, data, backupPath, written, failed);
-            if (_thread == null)
-            {
-                _thread = new Thread(Loop) { IsBackground = true, Name = "file writer" };
-                _thread.Start();
-            }
-            Monitor.PulseAll(_lock);
+            var job = Enqueue(path);
+            job.Fill(path, ReadOnlySpan<byte>.Empty, null, null, null);
+            job.Remove = true;
         }
+    }
+
+    private void Remove(string path)
+    {
+        if (!FileSystem.Exists(path)) return;
+        FileSystem.Delete(path);
+        FileSystem.SyncDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+    }
+
+    /// <summary>The waiting job of this path (a newer request takes its place), or a new one at the end. Under the lock.</summary>
+    private Job Enqueue(string path)
+    {
+        Job job = null;
+        foreach (var j in _waiting)
+            if (j.Path == path) { job = j; break; }
+        if (job == null)
+        {
+            job = _spare.Count > 0 ? _spare.Pop() : new Job();
+            _waiting.Add(job);
+        }
+        if (_thread == null)
+        {
+            _thread = new Thread(Loop) { IsBackground = true, Name = "file writer" };
+            _thread.Start();
+        }
+        Monitor.PulseAll(_lock);
+        return job;
     }
 
     /// <summary>Whether a file is waiting or being written.</summary>
@@ -134,7 +167,8 @@ public sealed class FileWriteQueue
         try
         {
             BeforeWrite?.Invoke(job.Path);
-            AtomicFile.Write(job.Path, job.Bytes.AsSpan(0, job.Length), job.BackupPath, FileSystem);
+            if (job.Remove) Remove(job.Path);
+            else AtomicFile.Write(job.Path, job.Bytes.AsSpan(0, job.Length), job.BackupPath, FileSystem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

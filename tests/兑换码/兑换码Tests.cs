@@ -139,7 +139,10 @@ public class 兑换码Tests : IDisposable
         Assert.Equal("你获得新手礼包:1品灵丹*10 1品突破丹*10", 兑换("quom"));
         Assert.Equal((10, 10), (W.背包["1品灵丹"], W.背包["1品突破丹"]));
 
+        // A new life: the gift of the last one was saved with it, so its save goes first.
         _game.Dispose();
+        File.Delete(Path.Combine(_data, "kobet.txt"));
+        File.Delete(Path.Combine(_data, "kobet.txt.bak"));
         _game = 开局();
         Engine.Prefs.Set(偏好.quom, 1);
         foreach (var i in W.物品大全.Values.Where(i => i.阶级 == 9).Take(W.dw.储物.格子容量)) W.进入背包(i.名称);
@@ -152,17 +155,14 @@ public class 兑换码Tests : IDisposable
     }
 
     [Fact]
-    public void Redeeming_writes_no_save_and_the_next_save_carries_the_gift()
+    public void A_gift_reaches_the_save_as_it_is_redeemed()
     {
         var file = Path.Combine(_data, "kobet.txt");
         Assert.False(File.Exists(file));
         兑换("quom");
+        Assert.Equal(10, Xianpai.Tests.存档.存档样例.读(File.ReadAllBytes(file)).背包["1品突破丹"]);
         兑换("pown");
-        Assert.False(File.Exists(file));
-
-        D.Click("游戏首页/地图/居所/按钮/洞府");
-        D.Click("家/关闭");
-        Assert.True(File.Exists(file));
+        Assert.Equal(5000, Xianpai.Tests.存档.存档样例.读(File.ReadAllBytes(file)).dw.灵石);
         _game.Dispose();
         _game = 开局();
         Assert.Equal(5000, W.dw.灵石);

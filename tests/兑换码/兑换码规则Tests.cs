@@ -33,6 +33,8 @@ public class 兑换码规则Tests
         var after = 快照();
         Assert.NotEqual(before, after);
         Assert.Equal(0, _f.Random.Pending);
+        // A gift granted is saved at once, with the code now used.
+        Assert.Equal(1, _f.Saves);
         // Only the notes gift is silent; stones and goods chime. The rule tells the page, it shows no toast itself.
         Assert.Equal(code == "gaypne" ? Array.Empty<声音>() : new[] { 声音.进账 }, _f.Sounds);
         Assert.Empty(_f.Messages);
@@ -41,8 +43,8 @@ public class 兑换码规则Tests
         Assert.Equal(refused, S.兑换码.使用兑换码(code));
         Assert.Equal(after, 快照());
         Assert.Empty(_f.Sounds);
-        // Redeeming writes no save: the gift goes to the file with the next one.
-        Assert.Equal(0, _f.Saves);
+        // A refusal changes nothing, and saves nothing.
+        Assert.Equal(1, _f.Saves);
     }
 
     [Fact]

@@ -204,7 +204,8 @@ public class 宗门市场Tests : 商铺夹具
             Assert.Single(行());
             Assert.Empty(W.笔记词典);
         }
-        Assert.False(File.Exists(存档));
+        // A purchase is saved at once; a refusal changes nothing, so the save still holds the stones the visit began with.
+        Assert.Equal(short_by == 0 ? 0 : 3000, Xianpai.Tests.存档.存档样例.读(File.ReadAllBytes(存档)).dw.灵石);
     }
 
     [Fact]
@@ -269,7 +270,8 @@ public class 宗门市场Tests : 商铺夹具
         Assert.Equal(1260, W.dw.灵石);
         Assert.Empty(行());
         Assert.Equal("纳戒里没有可出售之物", D.Text("宗门市场/面板/空空如也"));
-        Assert.False(File.Exists(存档));
+        // Whatever the market did (the visit's month, a trade) is in the save already.
+        Assert.Equal(W.dw.灵石, Xianpai.Tests.存档.存档样例.读(File.ReadAllBytes(存档)).dw.灵石);
     }
 
     [Fact]
@@ -320,7 +322,7 @@ public class 宗门市场Tests : 商铺夹具
     }
 
     [Fact]
-    public void The_market_saves_nothing_and_the_next_save_point_carries_its_trades()
+    public void Every_trade_of_the_market_reaches_the_save_at_once()
     {
         只有(件("灵草", 1, 最低价: 100, 最高价: 180), 件("灵材", 2, 最低价: 1000, 最高价: 1800));
         W.背包.Clear();
@@ -334,11 +336,8 @@ public class 宗门市场Tests : 商铺夹具
         R.Float(700f, 100f);
         D.Click("宗门市场/面板/出售");
         点行(0);
-        Assert.False(File.Exists(存档));
 
-        // Leaving the dwelling is a save point.
-        W.j.hj();
-        W.j.cm();
+        // The visit's month, the purchase and the sale are each saved as they happen.
         var 档 = Xianpai.Tests.存档.存档样例.读(File.ReadAllBytes(存档));
         Assert.Equal(3000 - 150 + 700, 档.dw.灵石);
         Assert.Equal(age, 档.dw.年龄);

@@ -43,7 +43,8 @@ public class 宗门市场规则Tests : 商铺规则夹具
         Assert.Equal(new long[] { 80, 13, 0, 70, 1399, 80, 13, 0, 70, 1399 }, M.出售物品.Select(w => w.出售价格));
         Assert.Equal(0, R.Pending);
         Assert.Empty(F.Messages);
-        Assert.Equal(0, F.Saves);
+        // The month the visit took is saved at once.
+        Assert.Equal(1, F.Saves);
     }
 
     [Theory]
@@ -86,7 +87,8 @@ public class 宗门市场规则Tests : 商铺规则夹具
             Assert.Equal(new[] { "你的灵石不够" }, F.Messages);
             Assert.Empty(F.Sounds);
         }
-        Assert.Equal(0, F.Saves);
+        // Opening the market saved once; a purchase is saved, a refusal changes nothing.
+        Assert.Equal(shortBy == 0 ? 2 : 1, F.Saves);
     }
 
     [Fact]

@@ -96,7 +96,8 @@ public class 规则Tests
         Assert.Equal(!放过, 规则.劫中);
         Assert.Equal(放过 ? 打架阶段.无 : 打架阶段.战斗, 规则.阶段);
         Assert.Equal(年龄, S.dw.年龄);
-        Assert.Equal(0, _f.Saves);
+        // Each of the four payments reaches the save at once; the fifth takes nothing.
+        Assert.Equal(4, _f.Saves);
         Assert.Empty(_f.Messages);
     }
 
@@ -121,10 +122,11 @@ public class 规则Tests
         Assert.True(规则.战斗中使用(虎力丹));
         Assert.False(S.背包.ContainsKey(虎力丹.名称));
         Assert.Equal(40 + 虎力丹.攻击力, S.dw.攻击力);
-        Assert.Equal(1, _f.Saves);
+        // The month spent fishing was saved, and so is the item used.
+        Assert.Equal(2, _f.Saves);
         // None left: nothing is used, nothing saved.
         Assert.False(规则.战斗中使用(虎力丹));
-        Assert.Equal(1, _f.Saves);
+        Assert.Equal(2, _f.Saves);
 
         int 每击 = 30 + 虎力丹.攻击力;
         int 回合 = (100 + 每击 - 1) / 每击;
@@ -149,7 +151,8 @@ public class 规则Tests
         Assert.Equal(1, S.背包[战利品.名称]);
         Assert.Equal(new[] { $"获得战利品{战利品.名称}" }, _f.Messages);
         Assert.Equal(声音.进账, _f.Sounds[^1]);
-        Assert.Equal(2, _f.Saves);
+        // Each round the battle goes on is saved, and the win.
+        Assert.Equal(2 + 回合, _f.Saves);
 
         // The battle is over: a further attack strikes nothing and pays nothing.
         规则.下一回合();
@@ -157,7 +160,7 @@ public class 规则Tests
 
         规则.退出战场();
         Assert.False(规则.劫中);
-        Assert.Equal(3, _f.Saves);
+        Assert.Equal(3 + 回合, _f.Saves);
     }
 
     [Fact]

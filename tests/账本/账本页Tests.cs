@@ -139,6 +139,10 @@ public class 账本页Tests : IDisposable
     [Fact]
     public void A_ledger_left_without_its_save_belongs_to_no_game_and_goes_with_the_new_one()
     {
+        // The game closes, and its save is lost (removed by hand): its ledger is left alone.
+        _game.Instance.Stop();
+        File.Delete(Path.Combine(_game.DataDir, "kobet.txt"));
+        File.Delete(Path.Combine(_game.DataDir, "kobet.txt.bak"));
         File.WriteAllBytes(账本文件, 账本格式.写(new List<账本场次> { 账本样例.低级场() }));
         using var fresh = new GameFixture(_game.DataDir);   // no save in the folder: a new game
         fresh.StartPlaying();

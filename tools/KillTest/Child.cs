@@ -33,6 +33,8 @@ public static class Child
             Ads = game.Adverts;
             D = game.Driver;
             Console.Out.WriteLine(ReadyLine + " " + Fingerprint.OfGame(W));
+            // A robbery the last run was killed in comes back where it stood: it is fought out first.
+            if (W.dj.劫中) FightItOut();
             var r = new Random(seed);
             for (int i = 0; rounds <= 0 || i < rounds; i++)
             {
@@ -121,11 +123,11 @@ public static class Child
         FightItOut();
     }
 
-    /// <summary>Refuses the robber, strikes until the battle ends, and leaves the battlefield.</summary>
+    /// <summary>Refuses the robber, strikes until the battle ends, and leaves the battlefield (from wherever the robbery stands).</summary>
     private static void FightItOut()
     {
-        D.Click("打架/打架对话/玩家回答/不给");
-        D.Click("打架/打架对话/点击挡板");
+        if (D.Shown("打架/打架对话/玩家回答/不给")) D.Click("打架/打架对话/玩家回答/不给");
+        if (D.Shown("打架/打架对话/点击挡板")) D.Click("打架/打架对话/点击挡板");
         for (int i = 0; i < 400 && !D.Shown("战斗结果面板/战斗结果背景"); i++)
         {
             if (D.Shown("打架/打架场景/攻击")) W.dj.下一回合();

@@ -311,14 +311,22 @@ public sealed class RandomPlayer : IDisposable
 
     private (float, float) RandomPoint() => ((float)_hand.NextDouble() * Scene.CanvasWidth, (float)_hand.NextDouble() * Scene.CanvasHeight);
 
-    /// <summary>Quits (the callbacks not yet delivered are lost with the process) and starts again on the same folder.</summary>
+    /// <summary>
+    /// Closes the game as a player closes the window (the callbacks not yet delivered are lost with
+    /// the process) and starts again on the same folder. Closing settles what is in progress and
+    /// saves last: the save then holds the game exactly as it was left.
+    /// </summary>
     private string Relaunch()
     {
         Count("relaunch");
         _report.Relaunches++;
-        _savedAtQuit = File.Exists(_game.SavePath) ? File.ReadAllBytes(_game.SavePath) : null;
         while (_game.Adverts.RunPending() > 0) { }   // a dead process's callbacks never run: drop them
-        Engine.Stop();
+        var w = _game.W;
+        bool playing = w.dw != null && w.yxz;
+        _game.Instance.Stop();
+        _savedAtQuit = File.Exists(_game.SavePath) ? File.ReadAllBytes(_game.SavePath) : null;
+        if (playing && SaveCheck.Problem(_game.SavePath, w) is string p)
+            throw new InvariantException("closing the game did not save it as it was left: " + p);
         _launch++;
         _game.Launch(_report.Seed * 7919 + _launch);
         _character = null;

@@ -45,12 +45,21 @@ public class wj : dl<wj>
     public 游戏会话 开局()
     {
         var e = EngineInstance.Require();
-        会话 = new 游戏会话(数据, e.Random, e.Clock, e.Prefs, zb);
-        会话.提示 += 说;
-        会话.发声 += 得失音效.播放;
-        会话.存档 += cd.c;
-        return 会话;
+        var s = 会话 = new 游戏会话(数据, e.Random, e.Clock, e.Prefs, zb);
+        s.提示 += 说;
+        s.发声 += 得失音效.播放;
+        s.存档 += cd.c;
+        s.打架.遭遇变了 += () => 遭遇文件.记下(s.打架);
+        if (!_收尾已挂)
+        {
+            // The engine's stop (the window closing, a log-out, the end of a test) settles the game in play.
+            e.Stopping += () => 会话?.收尾();
+            _收尾已挂 = true;
+        }
+        return s;
     }
+
+    private bool _收尾已挂;
 
     private void 说(string text) => ts?.ts(text);
 

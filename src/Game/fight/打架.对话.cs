@@ -33,6 +33,25 @@ public partial class 打架
         显示对话(出声: true);
     }
 
+    /// <summary>
+    /// Shows the robbery the rules took up at the start of play, where it stood when the game
+    /// closed: a demand, the closing line, the battle, or the defeat panel.
+    /// </summary>
+    public void 恢复显示()
+    {
+        var r = 规则;
+        g.SetActive(true);
+        if (r.阶段 is 打架阶段.要钱 or 打架阶段.收场)
+        {
+            对话面板.SetActive(true);
+            坏人境界文本.Text = string.Format("{0}  {1}", 敌人音效.名字, 敌人.jj.境界名称);
+            显示对话(出声: true);
+            return;
+        }
+        显示战场();
+        if (r.阶段 == 打架阶段.失败) 显示结果(1);
+    }
+
     /// <summary>The richer the player, the stronger the robber.</summary>
     public void 生成敌人() => 规则.生成敌人();
 

@@ -13,8 +13,14 @@ public partial class 打架
     /// <summary>Opens the battle: its music, the inventory in battle mode beside it, the stats.</summary>
     public void 进入战斗面板()
     {
-        var w = dl<wj>.a;
         规则.进入战斗();
+        显示战场();
+    }
+
+    /// <summary>The battle as it stands: the panel, its music, the inventory in battle mode beside it, the stats.</summary>
+    private void 显示战场()
+    {
+        var w = dl<wj>.a;
         战斗面板.SetActive(true);
         _攻击按钮.Interactable = true;
         w.sy.切换音效(1);

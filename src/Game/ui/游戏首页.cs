@@ -111,6 +111,8 @@ public class 游戏首页 : 脚本父类
 
     public void 删档重开()
     {
+        // The life in memory is given up first: nothing of it may be saved again, nor its robbery kept.
+        dl<wj>.a.会话?.放弃();
         cd.s();
         // The introduction sits under the other pages: close them so it shows.
         初始化游戏页面状态();
@@ -131,9 +133,14 @@ public class 游戏首页 : 脚本父类
     public void jsy()
     {
         初始化游戏页面状态();
-        dl<wj>.a.开局();
-        cd.读取或新游戏();
+        var w = dl<wj>.a;
+        var 会话 = w.开局();
+        var 读档 = cd.读取或新游戏();
+        // A robbery the last session closed on comes back where it stood; a new game has none.
+        bool 劫中 = 读档 != 读档结果.新游戏 && 读档 != 读档结果.损坏后新游戏 && 遭遇文件.恢复(会话);
+        if (!劫中 && 读档 is 读档结果.新游戏 or 读档结果.损坏后新游戏) 遭遇文件.删除();
         gxsy();
+        if (劫中) w.dj.恢复显示();
     }
 
     public void gxsy() => dl<wj>.a.yxz = true;

@@ -138,4 +138,14 @@ public sealed partial class 拍卖规则
         挂拍物品名称.Add(名称);
         return 挂拍选择.选中;
     }
+
+    /// <summary>
+    /// The game is closing while the floor is open: the visit is settled as leaving early settles
+    /// it (the lots sold stay sold, the month passes, the results go into the inventory, the save
+    /// and the ledger). Before the floor (the entry and consign panels) nothing was taken yet.
+    /// </summary>
+    public void 收尾()
+    {
+        if (拍卖物品列表.Count > 0 && !已结算) 提前离场();
+    }
 }

@@ -81,7 +81,32 @@ public sealed class 游戏会话
     internal void 说(string text) => 提示?.Invoke(text);
     internal void 响(声音 s) => 发声?.Invoke(s);
     /// <summary>A save point: the game in progress goes to the file.</summary>
-    public void 保存() => 存档?.Invoke();
+    public void 保存()
+    {
+        if (!已放弃) 存档?.Invoke();
+    }
+
+    /// <summary>This game was given up (a new life was chosen): nothing of it may be saved again.</summary>
+    public bool 已放弃 { get; private set; }
+
+    /// <summary>A new life replaces this one: from now on this game saves nothing.</summary>
+    public void 放弃()
+    {
+        已放弃 = true;
+        打架.重置();
+    }
+
+    /// <summary>
+    /// The game is closing (the window, a log-out): what is in progress is settled as the player
+    /// would expect (an auction on the floor as leaving early settles it; a robbery stays where it
+    /// is, in its own file), and the last save is made.
+    /// </summary>
+    public void 收尾()
+    {
+        if (dw == null || 已放弃) return;
+        拍卖.收尾();
+        保存();
+    }
 
     /// <summary>A new game: the player in realm row 4, an empty inventory, the starting notebook, a new ledger, the new-game preferences.</summary>
     public void csh()

@@ -29,6 +29,8 @@ public sealed class 洞府规则
             else 结果.通关 = true;
         }
         d.修为 = 0;
+        // A new realm (or the cultivation lost) is kept at once, not only when the dwelling closes.
+        w.保存();
         return 结果;
     }
 

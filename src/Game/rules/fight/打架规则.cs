@@ -25,11 +25,12 @@ public sealed partial class 打架规则
     /// <summary>A robbery or a battle is on: it holds the road.</summary>
     public bool 劫中 => 阶段 != 打架阶段.无;
 
-    /// <summary>One fishing attempt: a month spent as bait. True when a robber bites (chance 0.3); the caller then meets him.</summary>
+    /// <summary>One fishing attempt: a month spent as bait, and saved. True when a robber bites (chance 0.3); the caller then meets him.</summary>
     public bool 钓鱼()
     {
         float u = _会话.随机.sjs(0f, 1f);
         _会话.岁月.年龄加一();
+        _会话.保存();
         return u <= 0.3f;
     }
 
@@ -64,5 +65,50 @@ public sealed partial class 打架规则
     }
 
     /// <summary>The game's pages are reset: whatever robbery was on is over.</summary>
-    public void 重置() => 阶段 = 打架阶段.无;
+    public void 重置()
+    {
+        阶段 = 打架阶段.无;
+        变了();
+    }
+
+    /// <summary>
+    /// The robbery changed (a step, a payment, a strike, its end): the game keeps the record of it
+    /// beside the save (see 记下), and forgets it when none is left.
+    /// </summary>
+    public event Action 遭遇变了;
+
+    private void 变了() => 遭遇变了?.Invoke();
+
+    /// <summary>
+    /// The robbery that holds the road, as a record to take up again; null when none does, or when
+    /// the battle is won (the win and its loot are in the save, and nothing is left to decide).
+    /// </summary>
+    public 遭遇记录 记下()
+    {
+        if (阶段 is 打架阶段.无 or 打架阶段.胜利) return null;
+        return new 遭遇记录
+        {
+            阶段 = 阶段, 要价 = 要价, 续要几率 = 续要几率, 语音 = 语音, 放过 = 放过, 坏人 = 敌人音效.名称,
+            敌人境界 = 敌人.jj, 敌人血量 = 敌人._血量,
+        };
+    }
+
+    /// <summary>
+    /// Takes up the robbery a record kept: the same step, villain and robber (the player is as the
+    /// save left them). False, changing nothing, when the record names a villain or a realm the tables lack.
+    /// </summary>
+    public bool 恢复(遭遇记录 r)
+    {
+        var 数据 = _会话.数据;
+        if (!数据.坏人配音.TryGetValue(r.坏人, out var 配音)) return false;
+        if (!数据.境界生成规则.TryGetValue(r.敌人境界.索引, out var 行) || 行.境界名称 != r.敌人境界.境界名称) return false;
+        敌人音效 = 配音;
+        敌人 = new dw { jj = r.敌人境界, _血量 = r.敌人血量, 储物 = 数据.物品词典["20-1"], 灵石 = 3000, _年龄 = 241 };
+        阶段 = r.阶段;
+        要价 = r.要价;
+        续要几率 = r.续要几率;
+        语音 = r.语音;
+        放过 = r.放过;
+        return true;
+    }
 }

@@ -44,6 +44,7 @@ public sealed partial class 打架规则
         阶段 = 打架阶段.要钱;
         语音 = v;
         放过 = false;
+        变了();
     }
 
     /// <summary>Pays what is asked. False when no demand stands or the stones do not cover it.</summary>
@@ -63,6 +64,8 @@ public sealed partial class 打架规则
         _会话.响(声音.损失);
         if (随机.几率(续要几率)) 更新抢劫页面(v + 1, 0.8f, true);
         else 准备战斗(0, 0);
+        // What was paid is paid: it reaches the save at once.
+        _会话.保存();
         return true;
     }
 
@@ -75,6 +78,7 @@ public sealed partial class 打架规则
         _会话.响(声音.损失);
         bool c = _会话.随机.几率(续要几率);
         更新抢劫页面(v + 1, 0.6f, c);
+        _会话.保存();
         return true;
     }
 
@@ -92,6 +96,7 @@ public sealed partial class 打架规则
         阶段 = 打架阶段.收场;
         放过 = v == 1;
         语音 = 放过 ? 放过语音 : v1 == 1 ? 拒绝后开打语音 : 付钱后开打语音;
+        变了();
     }
 
     /// <summary>The player turns from the closing line: true when the battle begins, false when the player walks away.</summary>
@@ -101,6 +106,7 @@ public sealed partial class 打架规则
         if (放过)
         {
             阶段 = 打架阶段.无;
+            变了();
             return false;
         }
         进入战斗();

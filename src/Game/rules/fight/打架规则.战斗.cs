@@ -25,7 +25,12 @@ public sealed partial class 打架规则
     public int 所得 { get; private set; }
 
     /// <summary>The battle begins.</summary>
-    public void 进入战斗() => 阶段 = 打架阶段.战斗;
+    public void 进入战斗()
+    {
+        if (阶段 == 打架阶段.战斗) return;
+        阶段 = 打架阶段.战斗;
+        变了();
+    }
 
     /// <summary>The attack: the player strikes, and a surviving enemy strikes back at once. Nothing once the battle is over.</summary>
     public void 下一回合()
@@ -33,9 +38,14 @@ public sealed partial class 打架规则
         if (阶段 != 打架阶段.战斗) return;
         var d = _会话.dw;
         攻击(d, 敌人, true);
-        if (判断胜负()) return;
-        攻击(敌人, d, false);
-        判断胜负();
+        if (!判断胜负())
+        {
+            攻击(敌人, d, false);
+            判断胜负();
+        }
+        变了();
+        // Gear that broke and health that went reach the save with each round.
+        if (阶段 == 打架阶段.战斗) _会话.保存();
     }
 
     /// <summary>d1 strikes d2; b is true when the player strikes.</summary>
@@ -142,6 +152,7 @@ public sealed partial class 打架规则
         }
         战况变化?.Invoke();
         判断胜负();
+        变了();
     }
 
     /// <summary>The end of a battle: v = 0 a victory (stones, maybe loot, a save), v = 1 a defeat. The battle bonuses end either way.</summary>
@@ -169,8 +180,11 @@ public sealed partial class 打架规则
             else 发现战利品(10);
             d.灵石 += 所得;
             w.响(声音.进账);
-            w.保存();
+            // The robbery's record goes before the win is saved: a crash between the two must not
+            // bring back a battle already won and paid.
             阶段 = 打架阶段.胜利;
+            变了();
+            w.保存();
         }
         已分胜负?.Invoke(v);
     }
@@ -200,6 +214,7 @@ public sealed partial class 打架规则
     public void 退出战场()
     {
         阶段 = 打架阶段.无;
+        变了();
         _会话.保存();
     }
 }

@@ -1,7 +1,7 @@
 /// <summary>
 /// The gift codes' rules: six fixed codes, each guarded by a preference so that it is redeemed once
-/// (the daily gift once a day). A refused code changes nothing. Redeeming writes no save: the gift
-/// reaches the file with the next save made elsewhere.
+/// (the daily gift once a day). A refused code changes nothing; a gift granted is saved at once, so
+/// that the code, now used, and what it gave reach the disk together.
 /// </summary>
 public sealed class 兑换码规则
 {
@@ -17,11 +17,11 @@ public sealed class 兑换码规则
         switch (码)
         {
             case "qemtdk":
-                return p.Get(偏好.好戒指1) == 1 ? 换戒指(偏好.好戒指1, "九彩纳戒") : "无法再次兑换";
+                return p.Get(偏好.好戒指1) == 1 ? 已得(换戒指(偏好.好戒指1, "九彩纳戒")) : "无法再次兑换";
             case "rufocw":
                 if (p.Get(偏好.好戒指2) != 1) return "无法再次兑换";
                 if (w.dw.储物.阶级 != 13) return "请先将纳戒升级为九彩纳戒";
-                return 换戒指(偏好.好戒指2, "宝缘仙戒");
+                return 已得(换戒指(偏好.好戒指2, "宝缘仙戒"));
             case "gaypne":
                 if (p.Get(偏好.gaypne) != 1) return "该礼包无法重复领取";
                 p.Set(偏好.gaypne, 0);
@@ -31,14 +31,14 @@ public sealed class 兑换码规则
                     var wp = w.数据.物品词典[string.Format("{0}-{1}", q.类型, q.阶级)];
                     w.笔记.对比信息(wp, new 物品(wp));
                 }
-                return "你已解锁全部三阶物品信息";
+                return 已得("你已解锁全部三阶物品信息");
             case "mivesk":
                 if (p.Get(偏好.mivesk) != 1) return "该礼包无法重复领取";
                 p.Set(偏好.mivesk, 0);
                 var 物 = 随机返回一个六阶物品();
                 w.进入背包(物.名称);
                 w.响(声音.进账);
-                return string.Format("你获得{0}*1", 物.名称);
+                return 已得(string.Format("你获得{0}*1", 物.名称));
             case "pown":
                 // Only the day of the month is kept, so the 5th of a later month counts as the same day.
                 int 今天 = w.时钟.Now.Day;
@@ -46,17 +46,24 @@ public sealed class 兑换码规则
                 w.dw.灵石 += 2000;
                 w.响(声音.进账);
                 p.Set(偏好.pown, 今天);
-                return "获得活跃礼包:2000灵石";
+                return 已得("获得活跃礼包:2000灵石");
             case "quom":
                 if (p.Get(偏好.quom) != 1) return "该礼包无法重复领取";
                 p.Set(偏好.quom, 0);
                 for (int i = 0; i < 10; i++) w.进入背包(w.数据.物品大全["1品灵丹"].名称);
                 for (int i = 0; i < 10; i++) w.进入背包(w.数据.物品大全["1品突破丹"].名称);
                 w.响(声音.进账);
-                return "你获得新手礼包:1品灵丹*10 1品突破丹*10";
+                return 已得("你获得新手礼包:1品灵丹*10 1品突破丹*10");
             default:
                 return "请输入正确的兑换码";
         }
+    }
+
+    /// <summary>A gift was granted: it is saved, and the message goes back to the page.</summary>
+    private string 已得(string 消息)
+    {
+        _会话.保存();
+        return 消息;
     }
 
     /// <summary>Swaps the equipped ring for the catalogue's own record, selling the old one for 60–100 % of its lowest price.</summary>

@@ -1,8 +1,8 @@
 /// <summary>
 /// A sect market's rules: ten goods of the sect's own kinds priced around their highest price, a
 /// buy-back price around the lowest for anything the player carries, buying (a first purchase
-/// writes its note), selling, and resting a month, which restocks and may bring a robber. The
-/// market never saves: its trades reach the file with the next save made elsewhere.
+/// writes its note), selling, and resting a month, which restocks and may bring a robber. Each
+/// visit's month, each trade and each rest is saved at once.
 /// </summary>
 public sealed class 宗门市场规则
 {
@@ -31,6 +31,8 @@ public sealed class 宗门市场规则
         宗门类型 = v;
         生成宗门特产类型();
         生成出售物品列表();
+        // The month the visit took reaches the save at once.
+        _会话.保存();
     }
 
     /// <summary>The kinds the open sect sells. An unknown sect leaves the list as it was.</summary>
@@ -141,10 +143,11 @@ public sealed class 宗门市场规则
             w.说("笔记已更新");
         }
         w.响(声音.进账);
+        w.保存();
         return true;
     }
 
-    /// <summary>Sells one unit of r at its offer.</summary>
+    /// <summary>Sells one unit of r at its offer, and saves.</summary>
     public void 出售(物品 r)
     {
         var w = _会话;
@@ -152,6 +155,7 @@ public sealed class 宗门市场规则
         w.消耗物品(r.名称);
         w.说(string.Format("出售{0}*1,获得灵石{1}", r.名称, r.收购价格));
         w.响(声音.进账);
+        w.保存();
     }
 
     /// <summary>A month's rest: the goods are restocked (the sect and its kinds stay), and the road's robbery roll. True when a robber comes.</summary>
@@ -159,6 +163,7 @@ public sealed class 宗门市场规则
     {
         _会话.岁月.年龄加一();
         生成出售物品列表();
+        _会话.保存();
         return _会话.随机.几率(_会话.打劫概率());
     }
 }
