@@ -56,7 +56,7 @@ public static class Engine
         if (string.IsNullOrEmpty(options.SceneName)) throw new ArgumentException("EngineOptions.SceneName names the scene to build");
         Stop();
         // A missing picture or sound is reported by the game on its own error panel, not thrown.
-        var resources = new ResourceStore(options.ResourceRoot) { Bindings = bindings, ToleratesMissingMedia = true };
+        var resources = new ResourceStore(options.ResourceRoot) { Bindings = bindings };
         var instance = new EngineInstance(options, resources, DataFolder.Resolve(options.DataDir));
         instance.MakeCurrent();
         instance.Ads = options.Ads ?? options.MakeAds?.Invoke(instance.Settings)

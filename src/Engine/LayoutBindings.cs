@@ -1,12 +1,15 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Reflection;
 
 namespace Xianpai.Platform;
 
 /// <summary>
 /// What the layout files may name: the game's script types, created by factory (no type is ever
-/// looked up by a name from a file), and click handlers "Type.Method" or "Type.Method(arg)" bound
-/// to the one script of that type in the scene. "show:PATH" and "hide:PATH" need no script.
+/// looked up by a name from a file), and click handlers "Type.Method", "Type.Method(arg, …)",
+/// "show:PATH" and "hide:PATH". A handler is checked against the registered types when its layout
+/// is read (<see cref="Check"/>), so a typo stops the game at start; it is bound to the one live
+/// script of its type when the object is built.
 /// </summary>
 public sealed class LayoutBindings
 {
@@ -30,6 +33,9 @@ public sealed class LayoutBindings
 
     public bool HasScript(string name) => _scripts.ContainsKey(name);
 
+    /// <summary>The registered script types' names, for the errors that list them.</summary>
+    internal IEnumerable<string> ScriptNames => _scripts.Keys;
+
     /// <summary>Where a new script type is registered, for the unknown-script error.</summary>
     public string WhereToRegister { get; set; } = "the layout bindings";
 
@@ -38,55 +44,117 @@ public sealed class LayoutBindings
 
     internal Script Create(string name) => _scripts[name].Make();
 
-    /// <summary>Resolves a handler text to an action on the scene. Throws with the reason.</summary>
-    internal Action Resolve(Scene scene, string handler)
+    /// <summary>
+    /// A click handler as a layout wrote it, checked when the layout was read: the method and its
+    /// arguments are known; what is left is to find the live script it calls.
+    /// </summary>
+    internal sealed class Handler
     {
-        if (handler.StartsWith("show:") || handler.StartsWith("hide:"))
+        public string Text { get; init; }
+        /// <summary>For "show:PATH" and "hide:PATH": the object, and whether it is shown.</summary>
+        public string TargetPath { get; init; }
+        public bool Show { get; init; }
+        public string TypeName { get; init; }
+        public Type Type { get; init; }
+        public MethodInfo Method { get; init; }
+        public object[] Arguments { get; init; }
+
+        /// <summary>The action on the scene's live objects. Throws with the reason when they are not there.</summary>
+        public Action Bind(Scene scene)
         {
-            bool show = handler[0] == 's';
-            var target = scene.Require(handler[5..]);
-            return () => target.SetActive(show);
+            if (TargetPath != null)
+            {
+                var target = scene.Require(TargetPath);
+                bool show = Show;
+                return () => target.SetActive(show);
+            }
+            var script = scene.FindScript(TypeName);
+            if (script == null || script.GetType() != Type)
+                throw new FormatException($"handler \"{Text}\": no script {TypeName} in the scene");
+            if (Arguments.Length == 0 && Method.ReturnType == typeof(void)) return (Action)Delegate.CreateDelegate(typeof(Action), script, Method);
+            var method = Method;
+            var args = Arguments;
+            return () => method.Invoke(script, args);
+        }
+    }
+
+    /// <summary>
+    /// Checks a handler against the registered script types: its form, its type, a public method of
+    /// that name taking as many arguments as given, and each argument against its parameter's type.
+    /// Throws FormatException saying what is wrong and what would be right.
+    /// </summary>
+    internal Handler Check(string handler)
+    {
+        foreach (var verb in new[] { "show:", "hide:" })
+        {
+            if (!handler.StartsWith(verb, StringComparison.Ordinal)) continue;
+            if (handler.Length == verb.Length) throw new FormatException($"handler \"{handler}\" names no object after \"{verb}\"");
+            return new Handler { Text = handler, TargetPath = handler[verb.Length..], Show = verb == "show:" };
         }
         int dot = handler.IndexOf('.');
-        if (dot <= 0) throw new FormatException($"handler \"{handler}\" is not Type.Method, Type.Method(arg), show:PATH or hide:PATH");
-        string typeName = handler[..dot];
-        string rest = handler[(dot + 1)..];
-        string method = rest, arg = null;
+        if (dot <= 0 || dot == handler.Length - 1)
+            throw new FormatException($"handler \"{handler}\" is not Type.Method, Type.Method(arg), show:PATH or hide:PATH");
+        string typeName = handler[..dot], rest = handler[(dot + 1)..], method = rest;
+        var args = Array.Empty<string>();
         int open = rest.IndexOf('(');
         if (open >= 0)
         {
             if (!rest.EndsWith(')')) throw new FormatException($"handler \"{handler}\" lacks a closing parenthesis");
             method = rest[..open];
-            arg = rest[(open + 1)..^1];
+            var inner = rest[(open + 1)..^1].Trim();
+            args = inner.Length == 0 ? args : inner.Split(',').Select(a => a.Trim()).ToArray();
         }
-        var script = scene.FindScript(typeName)
-            ?? throw new FormatException($"handler \"{handler}\": no script {typeName} in the scene");
-        var type = _scripts.TryGetValue(typeName, out var kind) && kind.Type == script.GetType() ? kind.Type
-            : throw new FormatException($"handler \"{handler}\": {typeName} is not a script type the game registered");
-        var candidates = type.GetMethods(BindingFlags.Public | BindingFlags.Instance);
-        foreach (var m in candidates)
+        if (!_scripts.TryGetValue(typeName, out var kind))
+            throw new FormatException($"handler \"{handler}\": {typeName} is not a script type the game registered"
+                + LayoutLoader.Hint(typeName, _scripts.Keys, "registered") + $"; register it in {WhereToRegister}");
+
+        var named = kind.Type.GetMethods(BindingFlags.Public | BindingFlags.Instance).Where(m => m.Name == method).ToList();
+        if (named.Count == 0)
+            throw new FormatException($"handler \"{handler}\": {typeName} has no public method {method}"
+                + LayoutLoader.Hint(method, HandlerNames(kind.Type), "its handlers"));
+        string lastError = null;
+        foreach (var m in named)
         {
-            if (m.Name != method) continue;
             var ps = m.GetParameters();
-            if (arg == null && ps.Length == 0)
-                return (Action)Delegate.CreateDelegate(typeof(Action), script, m);
-            if (arg != null && ps.Length == 1)
+            if (ps.Length != args.Length) continue;
+            var values = new object[ps.Length];
+            int i = 0;
+            for (; i < ps.Length; i++)
             {
-                object value = ParseArg(arg, ps[0].ParameterType, handler, _names);
-                return () => m.Invoke(script, new[] { value });
+                if (!TryParseArg(args[i], ps[i].ParameterType, out values[i]))
+                {
+                    lastError = $"handler \"{handler}\": \"{args[i]}\" is not {What(ps[i].ParameterType)}"
+                        + (ps[i].ParameterType == typeof(int) ? LayoutLoader.Hint(args[i], _names.Keys, "the names") : "");
+                    break;
+                }
             }
+            if (i == ps.Length) return new Handler { Text = handler, TypeName = typeName, Type = kind.Type, Method = m, Arguments = values };
         }
-        throw new FormatException($"handler \"{handler}\": {typeName} has no public method {method} taking {(arg == null ? "no argument" : "one argument")}");
+        throw new FormatException(lastError ?? $"handler \"{handler}\": {typeName} has no public method {method} taking "
+            + (args.Length == 0 ? "no argument" : args.Length == 1 ? "one argument" : $"{args.Length} arguments")
+            + $" (it takes {string.Join(" or ", named.Select(m => m.GetParameters().Length).Distinct().Order())})");
     }
 
-    private static object ParseArg(string arg, Type t, string handler, Dictionary<string, int> names)
+    /// <summary>The public methods a script type adds (not property accessors): what a click may call.</summary>
+    private static IEnumerable<string> HandlerNames([DynamicallyAccessedMembers(Handlers)] Type type) =>
+        type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => !m.IsSpecialName && typeof(Script).IsAssignableFrom(m.DeclaringType) && m.DeclaringType != typeof(Script))
+            .Select(m => m.Name).Distinct();
+
+    private static string What(Type t) =>
+        t == typeof(int) ? "a whole number or a registered name" : t == typeof(float) ? "a number" : t == typeof(bool) ? "true or false" : "a " + t.Name;
+
+    private bool TryParseArg(string arg, Type t, out object value)
     {
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        if (t == typeof(int) && int.TryParse(arg, System.Globalization.NumberStyles.Integer, inv, out var i)) return i;
-        if (t == typeof(int) && names.TryGetValue(arg, out var named)) return named;
-        if (t == typeof(float) && float.TryParse(arg, System.Globalization.NumberStyles.Float, inv, out var f)) return f;
-        if (t == typeof(bool) && bool.TryParse(arg, out var b)) return b;
-        if (t == typeof(string)) return arg;
-        throw new FormatException($"handler \"{handler}\": \"{arg}\" is not a {t.Name}");
+        value = null;
+        if (t == typeof(int))
+        {
+            if (int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) value = i;
+            else if (_names.TryGetValue(arg, out var named)) value = named;
+        }
+        else if (t == typeof(float) && float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) value = f;
+        else if (t == typeof(bool) && bool.TryParse(arg, out var b)) value = b;
+        else if (t == typeof(string)) value = arg;
+        return value != null;
     }
 }

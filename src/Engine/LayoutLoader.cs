@@ -5,9 +5,12 @@ using System.Xml.Linq;
 namespace Xianpai.Platform;
 
 /// <summary>
-/// Reads the scene file and the template files. Strict: an unknown element or attribute, a bad
-/// number or colour, a duplicate sibling name or a missing picture is an error naming the file,
-/// the line and the object path.
+/// Reads the scene file, the page layouts and the template files. Strict: an unknown element or
+/// attribute, a bad number, a colour or a text size that is not the theme's by name, a duplicate
+/// sibling name, a missing template or page, or a click handler that names no registered script
+/// method is an error naming the file, the line and the object path, and what may stand there.
+/// A missing picture or sound is not: the resource store notes it (<see cref="ResourceStore.MissingMedia"/>)
+/// and it stands in as nothing, so the game can say on its own data-error panel what is missing.
 /// </summary>
 public static class LayoutLoader
 {
@@ -56,7 +59,7 @@ public static class LayoutLoader
                     foreach (var (d, at) in LoadPage(res, path, e, page)) Add(d, page, at);
                     break;
                 default:
-                    Fail(path, e, "", $"unknown element <{e.Name.LocalName}> (a scene holds <Page>, <Object> and <Use> elements)");
+                    UnknownElement(path, e, "", SceneElements, "a <Scene> holds");
                     break;
             }
         }
@@ -75,33 +78,34 @@ public static class LayoutLoader
         foreach (var e in root.Elements())
         {
             if (e.Name.LocalName is not ("Object" or "Use"))
-                Fail(page, e, "", $"unknown element <{e.Name.LocalName}> (a page holds <Object> and <Use> elements)");
+                UnknownElement(page, e, "", PageElements, "a <Page> holds");
             found.Add((ReadNode(res, page, e, ""), e));
         }
         if (found.Count == 0) Fail(page, root, "", "a page layout holds at least one <Object>");
         return found;
     }
 
-    /// <summary>Builds the scene's objects into a scene, binds the layout's click handlers and runs the creation steps.</summary>
+    /// <summary>
+    /// Builds the scene's objects into a scene, binds the layout's click handlers to the live
+    /// scripts (a "show:"/"hide:" target must exist by now) and runs the creation steps.
+    /// </summary>
     public static void Populate(Scene scene, Template sceneTemplate)
     {
-        var pending = new List<(Button, string, ObjectDesc)>();
+        var pending = new List<ObjectDesc.PendingClick>();
         var roots = new List<SceneObject>();
         foreach (var d in sceneTemplate.Roots) roots.Add(d.Build(scene.Bindings(), pending));
         foreach (var r in roots) scene.AddRoot(r);
-        BindClicks(scene, pending, sceneTemplate.Source);
+        BindClicks(scene, pending);
     }
 
-    internal static void BindClicks(Scene scene, List<(Button, string, ObjectDesc)> pending, string source)
+    internal static void BindClicks(Scene scene, List<ObjectDesc.PendingClick> pending)
     {
-        var bindings = scene.Bindings() ?? new LayoutBindings();
-        foreach (var (button, handler, desc) in pending)
+        foreach (var (button, click, desc) in pending)
         {
-            var where = desc.File ?? source;
-            if (button == null) throw new ResourceException($"{where}:{desc.Line}: {desc.PathText}: click=\"{handler}\" needs a <Button> on the object");
-            try { button.AddListener(bindings.Resolve(scene, handler)); }
+            if (button == null) throw new ResourceException($"{click.File}:{click.Line}: {desc.PathText}: click=\"{click.Handler.Text}\" needs a <Button> on the object");
+            try { button.AddListener(click.Handler.Bind(scene)); }
             catch (Exception e) when (e is FormatException or KeyNotFoundException)
-            { throw new ResourceException($"{where}:{desc.Line}: {desc.PathText}: {e.Message}"); }
+            { throw new ResourceException($"{click.File}:{click.Line}: {desc.PathText}: {e.Message}"); }
         }
     }
 
@@ -121,6 +125,23 @@ public static class LayoutLoader
     private static void Fail(string file, XObject at, string objectPath, string message) =>
         throw new ResourceException($"{file}:{LineOf(at)}: {(objectPath.Length > 0 ? objectPath + ": " : "")}{message}");
 
+    // What may stand where: the errors list these, and name the nearest when a name is mistyped.
+    private static readonly string[] SceneElements = { "Page", "Object", "Use" };
+    private static readonly string[] PageElements = { "Object", "Use" };
+    private static readonly string[] ObjectElements = { "Object", "Use", "Script", "Image", "Label", "Button", "InputField", "ScrollView", "List", "Audio" };
+    private static readonly string[] UseElements = { "Set", "Object", "Use" };
+    private static readonly string[] RectAttributes = { "active", "anchor", "pivot", "pos", "size", "inset" };
+    private static readonly string[] ObjectAttributes = ["name", "keep", .. RectAttributes];
+    private static readonly string[] UseAttributes = ["template", "name", "text", "text-size", "click", "style", "back", .. RectAttributes];
+    private static readonly string[] SetAttributes = { "path", "text", "pos", "size", "active" };
+    private static readonly string[] ImageAttributes = { "picture", "style", "fill", "tint", "radius", "border", "border-width", "shadow", "raycast" };
+    private static readonly string[] LabelAttributes = { "text", "style", "size", "color", "align", "valign", "wrap", "line-spacing" };
+    private static readonly string[] ButtonAttributes = { "style", "click", "interactable", "back" };
+    private static readonly string[] InputAttributes = { "limit", "placeholder" };
+    private static readonly string[] ScrollAttributes = { "wheel-step" };
+    private static readonly string[] ListAttributes = { "columns", "cell", "spacing", "padding", "fit", "center" };
+    private static readonly string[] AudioAttributes = { "clip", "loop", "volume" };
+
     private static ObjectDesc ReadObject(ResourceStore res, string file, XElement e, string parentPath)
     {
         var name = (string)e.Attribute("name");
@@ -137,7 +158,7 @@ public static class LayoutLoader
             {
                 case "name": break;
                 case "keep": d.Keep = Bool(file, a, path); break;
-                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Object>"); break;
+                default: UnknownAttribute(file, a, path, ObjectAttributes); break;
             }
         }
         if (inset != null) ApplyInset(file, e, path, d, inset, pointGiven);
@@ -155,8 +176,9 @@ public static class LayoutLoader
                     Only(file, c, path, "type");
                     if (d.ScriptType != null) Fail(file, c, path, "one <Script> per object");
                     d.ScriptType = Required(file, c, path, "type");
-                    if (res.Bindings != null && !res.Bindings.HasScript(d.ScriptType))
-                        Fail(file, c, path, $"unknown script type \"{d.ScriptType}\" (register it in {res.Bindings.WhereToRegister})");
+                    if (!res.Bindings.HasScript(d.ScriptType))
+                        Fail(file, c, path, $"unknown script type \"{d.ScriptType}\"" + Hint(d.ScriptType, res.Bindings.ScriptNames, "registered")
+                            + $"; register it in {res.Bindings.WhereToRegister}");
                     break;
                 case "Image":
                     d.Components.Add(ReadImage(res, file, c, path));
@@ -164,12 +186,12 @@ public static class LayoutLoader
                     if ((string)c.Attribute("style") == "dim") d.Components.Add(static () => new Appear());
                     break;
                 case "Label": d.Components.Add(ReadLabel(file, c, path)); d.HasLabel = true; break;
-                case "Button": d.Components.Add(ReadButton(file, c, path, d)); d.HasButton = true; break;
+                case "Button": d.Components.Add(ReadButton(res, file, c, path, d)); d.HasButton = true; break;
                 case "InputField": d.Components.Add(ReadInput(file, c, path)); break;
                 case "ScrollView": d.Components.Add(ReadScroll(file, c, path)); break;
                 case "List": d.Components.Add(ReadList(file, c, path)); break;
                 case "Audio": d.Components.Add(ReadAudio(res, file, c, path)); break;
-                default: Fail(file, c, path, $"unknown element <{c.Name.LocalName}>"); break;
+                default: UnknownElement(file, c, path, ObjectElements, "an <Object> holds"); break;
             }
         }
         foreach (var n in e.Nodes())
@@ -210,7 +232,7 @@ public static class LayoutLoader
         catch (ResourceException ex) { Fail(file, e, path, ex.Message); return null; }
         finally { _placing.Remove(templatePath); }
 
-        var d = t.Roots[0].Placed(name, path, file, LineOf(e), templatePath);
+        var d = t.Roots[0].Placed(name, path, file, LineOf(e));
         string where = $" (in template {templatePath}.xml:{t.Roots[0].Line})";
         float[] inset = null; bool pointGiven = false;
         foreach (var a in e.Attributes())
@@ -228,7 +250,7 @@ public static class LayoutLoader
                 case "text-size":
                     var sized = d.Child("Text") ?? d;
                     if (!sized.HasLabel) Fail(file, a, path, "text-size needs a <Label> on the template's root or on its child \"Text\"" + where);
-                    sized.LabelSize = Float(file, a, path);
+                    sized.LabelSize = TextSize(file, a, path);
                     break;
                 case "back":
                     if (!d.HasButton) Fail(file, a, path, "back=\"…\" needs a <Button> on the template's root" + where);
@@ -236,14 +258,13 @@ public static class LayoutLoader
                     break;
                 case "click":
                     if (!d.HasButton) Fail(file, a, path, "click=\"…\" needs a <Button> on the template's root" + where);
-                    d.Clicks.Add((v, LineOf(a)));
+                    d.Clicks.Add(Click(res, file, a, path));
                     break;
                 case "style":
                     if (!d.HasButton) Fail(file, a, path, "style=\"…\" needs a <Button> on the template's root" + where);
-                    if (!Theme.TryGetButtonStyle(v, out var colors)) Fail(file, a, path, $"unknown button style \"{v}\" (primary, secondary, plain)");
-                    d.ButtonStyle = colors;
+                    d.ButtonStyle = ButtonStyle(file, a, path);
                     break;
-                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Use>"); break;
+                default: UnknownAttribute(file, a, path, UseAttributes); break;
             }
         }
         if (inset != null) ApplyInset(file, e, path, d, inset, pointGiven);
@@ -255,7 +276,7 @@ public static class LayoutLoader
             switch (c.Name.LocalName)
             {
                 case "Set":
-                    Only(file, c, path, "path", "text", "pos", "size", "active");
+                    Only(file, c, path, SetAttributes);
                     var sub = Required(file, c, path, "path");
                     var target = d.Descendant(sub);
                     if (target == null) Fail(file, c, path, $"the template has no \"{sub}\"" + where);
@@ -277,12 +298,19 @@ public static class LayoutLoader
                 case "Use":
                     AddChild(res, file, c, path, d, childNames);
                     break;
-                default: Fail(file, c, path, $"unknown element <{c.Name.LocalName}> inside <Use> (Set, Object, Use)"); break;
+                default: UnknownElement(file, c, path, UseElements, "a <Use> holds"); break;
             }
         }
         foreach (var n in e.Nodes())
             if (n is XText x && !string.IsNullOrWhiteSpace(x.Value)) Fail(file, n, path, "text is not allowed directly inside <Use>");
         return d;
+    }
+
+    /// <summary>A click handler, checked now against the registered scripts (see <see cref="LayoutBindings.Check"/>).</summary>
+    private static ObjectDesc.Click Click(ResourceStore res, string file, XAttribute a, string path)
+    {
+        try { return new ObjectDesc.Click(res.Bindings.Check(a.Value), file, LineOf(a)); }
+        catch (FormatException ex) { Fail(file, a, path, ex.Message); return default; }
     }
 
     /// <summary>The attributes an object and a placed template share: where it sits and whether it shows.</summary>
@@ -320,50 +348,61 @@ public static class LayoutLoader
     private static Func<Component> ReadImage(ResourceStore res, string file, XElement e, string path)
     {
         Picture pic = null; Color fill = Color.White, tint = Color.White, border = Color.Transparent;
-        float radius = 0, bw = 0, alpha = -1; bool shadow = false, ray = true;
+        float radius = 0, bw = 0; bool shadow = false, ray = true;
+        // The style first, whatever the order of the attributes: the others refine it.
+        if (e.Attribute("style") is { } styleAttr)
+        {
+            if (!Theme.TryGetImageStyle(styleAttr.Value, out var st))
+                Fail(file, styleAttr, path, $"unknown image style \"{styleAttr.Value}\"" + Hint(styleAttr.Value, Theme.ImageStyleNames, "the styles", Quoted));
+            fill = st.Fill; radius = st.Radius; border = st.Border; bw = st.BorderWidth; shadow = st.Shadow;
+        }
         foreach (var a in e.Attributes())
         {
             switch (a.Name.LocalName)
             {
+                case "style": break;
                 case "picture":
+                    // A missing picture is noted by the store and drawn as nothing (see ResourceStore.MissingMedia).
                     try { pic = res.Picture(a.Value); }
                     catch (ResourceException ex) { Fail(file, a, path, ex.Message); }
                     break;
-                case "style":
-                    if (!Theme.TryGetImageStyle(a.Value, out var st)) Fail(file, a, path, $"unknown image style \"{a.Value}\" (panel, card, dim, pill, button)");
-                    fill = st.Fill; radius = st.Radius; border = st.Border; bw = st.BorderWidth; shadow = st.Shadow;
-                    break;
                 case "fill": fill = ColorOf(file, a, path); break;
                 case "tint": tint = ColorOf(file, a, path); break;
-                case "alpha": alpha = Float(file, a, path); break;
                 case "radius": radius = Float(file, a, path); break;
                 case "border": border = ColorOf(file, a, path); if (bw == 0) bw = 2; break;
                 case "border-width": bw = Float(file, a, path); break;
                 case "shadow": shadow = Bool(file, a, path); break;
                 case "raycast": ray = Bool(file, a, path); break;
-                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Image>"); break;
+                case "alpha":
+                    Fail(file, a, path, "alpha=\"…\" is not an attribute: a see-through colour has a name of its own in the theme"
+                        + $" (the palette: {string.Join(", ", Theme.ColorNames.Select(Quoted))})");
+                    break;
+                default: UnknownAttribute(file, a, path, ImageAttributes); break;
             }
         }
         NoChildren(file, e, path);
-        if (alpha >= 0) { fill = fill.WithAlpha(alpha); tint = tint.WithAlpha(alpha); }
         return () => new Image { Picture = pic, Fill = fill, Tint = tint, Radius = radius, Border = border, BorderWidth = bw, Shadow = shadow, RaycastTarget = ray };
     }
 
     private static Func<Component> ReadLabel(string file, XElement e, string path)
     {
         string text = e.Nodes().OfType<XText>().Any() ? NormaliseText(e.Value) : "";
-        float size = 30, spacing = 1.25f; Color color = Theme.Ink; var h = HAlign.Center; var v = VAlign.Middle; bool wrap = false;
+        float size = Theme.BodySize, spacing = 1.25f; Color color = Theme.Ink; var h = HAlign.Center; var v = VAlign.Middle; bool wrap = false;
+        // The style first, whatever the order of the attributes: a size or a colour refines it.
+        if (e.Attribute("style") is { } styleAttr)
+        {
+            if (!Theme.TryGetLabelStyle(styleAttr.Value, out var ls))
+                Fail(file, styleAttr, path, $"unknown label style \"{styleAttr.Value}\"" + Hint(styleAttr.Value, Theme.LabelStyleNames, "the styles", Quoted));
+            size = ls.Size; color = ls.Color;
+        }
         foreach (var a in e.Attributes())
         {
             switch (a.Name.LocalName)
             {
+                case "style": break;
                 case "text": text = a.Value; break;
-                case "size": size = Float(file, a, path); break;
+                case "size": size = TextSize(file, a, path); break;
                 case "color": color = ColorOf(file, a, path); break;
-                case "style":
-                    if (!Theme.TryGetLabelStyle(a.Value, out var ls)) Fail(file, a, path, $"unknown label style \"{a.Value}\" (title, heading, body, small, ink)");
-                    size = ls.Size; color = ls.Color;
-                    break;
                 case "align":
                     h = a.Value switch { "left" => HAlign.Left, "center" => HAlign.Center, "right" => HAlign.Right, _ => Bad<HAlign>(file, a, path, "left, center or right") };
                     break;
@@ -372,10 +411,10 @@ public static class LayoutLoader
                     break;
                 case "wrap": wrap = Bool(file, a, path); break;
                 case "line-spacing": spacing = Float(file, a, path); break;
-                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Label>"); break;
+                default: UnknownAttribute(file, a, path, LabelAttributes); break;
             }
         }
-        foreach (var c in e.Elements()) Fail(file, c, path, $"unknown element <{c.Name.LocalName}> inside <Label>");
+        foreach (var c in e.Elements()) Fail(file, c, path, $"unknown element <{c.Name.LocalName}> inside <Label> (a <Label> holds text, no elements)");
         return () => new Label { Text = text, FontSize = size, Color = color, HAlign = h, VAlign = v, Wrap = wrap, LineSpacing = spacing };
     }
 
@@ -388,20 +427,18 @@ public static class LayoutLoader
         return string.Join("\n", lines);
     }
 
-    private static Func<Component> ReadButton(string file, XElement e, string path, ObjectDesc d)
+    private static Func<Component> ReadButton(ResourceStore res, string file, XElement e, string path, ObjectDesc d)
     {
         var colors = Theme.Primary; bool interactable = true, back = false;
         foreach (var a in e.Attributes())
         {
             switch (a.Name.LocalName)
             {
-                case "style":
-                    if (!Theme.TryGetButtonStyle(a.Value, out colors)) Fail(file, a, path, $"unknown button style \"{a.Value}\" (primary, secondary, plain)");
-                    break;
-                case "click": d.Clicks.Add((a.Value, LineOf(a))); break;
+                case "style": colors = ButtonStyle(file, a, path); break;
+                case "click": d.Clicks.Add(Click(res, file, a, path)); break;
                 case "interactable": interactable = Bool(file, a, path); break;
                 case "back": back = Bool(file, a, path); break;
-                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Button>"); break;
+                default: UnknownAttribute(file, a, path, ButtonAttributes); break;
             }
         }
         NoChildren(file, e, path);
@@ -417,7 +454,7 @@ public static class LayoutLoader
             {
                 case "limit": limit = Int(file, a, path); break;
                 case "placeholder": placeholder = a.Value; break;
-                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <InputField>"); break;
+                default: UnknownAttribute(file, a, path, InputAttributes); break;
             }
         }
         NoChildren(file, e, path);
@@ -430,7 +467,7 @@ public static class LayoutLoader
         foreach (var a in e.Attributes())
         {
             if (a.Name.LocalName == "wheel-step") step = Float(file, a, path);
-            else Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <ScrollView>");
+            else UnknownAttribute(file, a, path, ScrollAttributes);
         }
         NoChildren(file, e, path);
         return () => new ScrollView { WheelStep = step };
@@ -449,7 +486,7 @@ public static class LayoutLoader
                 case "padding": { var p = Floats(file, a, path, 4, 4); pad = p; break; }
                 case "fit": fit = Bool(file, a, path); break;
                 case "center": center = Bool(file, a, path); break;
-                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <List>"); break;
+                default: UnknownAttribute(file, a, path, ListAttributes); break;
             }
         }
         NoChildren(file, e, path);
@@ -464,11 +501,12 @@ public static class LayoutLoader
             switch (a.Name.LocalName)
             {
                 case "clip":
+                    // A missing sound is noted by the store and plays as silence.
                     try { clip = res.Audio(a.Value); } catch (ResourceException ex) { Fail(file, a, path, ex.Message); }
                     break;
                 case "loop": loop = Bool(file, a, path); break;
                 case "volume": volume = Float(file, a, path); break;
-                default: Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <Audio>"); break;
+                default: UnknownAttribute(file, a, path, AudioAttributes); break;
             }
         }
         NoChildren(file, e, path);
@@ -477,14 +515,60 @@ public static class LayoutLoader
 
     private static void NoChildren(string file, XElement e, string path)
     {
-        foreach (var c in e.Elements()) Fail(file, c, path, $"unknown element <{c.Name.LocalName}> inside <{e.Name.LocalName}>");
+        foreach (var c in e.Elements()) Fail(file, c, path, $"unknown element <{c.Name.LocalName}> inside <{e.Name.LocalName}> (a <{e.Name.LocalName}> holds no elements)");
     }
 
     private static void Only(string file, XElement e, string path, params string[] allowed)
     {
         foreach (var a in e.Attributes())
-            if (Array.IndexOf(allowed, a.Name.LocalName) < 0) Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <{e.Name.LocalName}>");
+            if (Array.IndexOf(allowed, a.Name.LocalName) < 0) UnknownAttribute(file, a, path, allowed);
         NoChildren(file, e, path);
+    }
+
+    private static void UnknownAttribute(string file, XAttribute a, string path, IEnumerable<string> valid) =>
+        Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <{a.Parent.Name.LocalName}>"
+            + Hint(a.Name.LocalName, valid, "it takes", Quoted));
+
+    private static void UnknownElement(string file, XElement e, string path, IEnumerable<string> valid, string holds) =>
+        Fail(file, e, path, $"unknown element <{e.Name.LocalName}>" + Hint(e.Name.LocalName, valid, holds, n => $"<{n}>"));
+
+    private static string Quoted(string name) => $"\"{name}\"";
+
+    /// <summary>
+    /// The end of an error about a name that names nothing: " (did you mean X? WHAT: A, B, C)", the
+    /// suggestion only when one valid name is a slip of a key or two away.
+    /// </summary>
+    internal static string Hint(string given, IEnumerable<string> valid, string what, Func<string, string> show = null)
+    {
+        show ??= static n => n;
+        var names = valid.ToList();
+        string nearest = null;
+        // Near: a slip or two for a long name, one for a short one, and never all of it (one
+        // character for another is a different word, not a typo).
+        int best = Math.Min(Math.Max(1, given.Length / 3), given.Length - 1) + 1;
+        foreach (var n in names)
+        {
+            int d = Distance(given.ToLowerInvariant(), n.ToLowerInvariant());
+            if (d < best) { best = d; nearest = n; }
+        }
+        var guess = nearest != null ? $"did you mean {show(nearest)}? " : "";
+        return $" ({guess}{what}: {(names.Count == 0 ? "none" : string.Join(", ", names.Select(show)))})";
+    }
+
+    /// <summary>Edits from one name to the other: a letter added, dropped, changed, or two swapped.</summary>
+    private static int Distance(string a, string b)
+    {
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (int i = 0; i <= a.Length; i++) d[i, 0] = i;
+        for (int j = 0; j <= b.Length; j++) d[0, j] = j;
+        for (int i = 1; i <= a.Length; i++)
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1]) d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+            }
+        return d[a.Length, b.Length];
     }
 
     private static string Required(string file, XElement e, string path, string attr)
@@ -522,9 +606,45 @@ public static class LayoutLoader
         return r;
     }
 
+    /// <summary>A colour of the theme by name. A raw colour is refused, naming the theme's name for it when it has one.</summary>
     private static Color ColorOf(string file, XAttribute a, string path)
     {
-        if (!Color.TryParse(a.Value, out var c)) return Bad<Color>(file, a, path, "a colour (#RRGGBB, #RRGGBBAA or a name)");
-        return c;
+        if (Theme.TryGetColor(a.Value, out var c)) return c;
+        var attr = a.Name.LocalName;
+        if (a.Value.StartsWith('#'))
+        {
+            var name = Color.TryParse(a.Value, out var raw) ? Theme.NameOf(raw) : null;
+            Fail(file, a, path, $"{attr}=\"{a.Value}\" is a raw colour: colours come from the theme by name"
+                + (name != null ? $": write {attr}=\"{name}\"" : " (add one to the palette in Theme.cs for a new role)")
+                + $" (the palette: {string.Join(", ", Theme.ColorNames.Select(Quoted))})");
+        }
+        Fail(file, a, path, $"{attr}=\"{a.Value}\" names no colour of the theme" + Hint(a.Value, Theme.ColorNames, "the palette", Quoted));
+        return default;
+    }
+
+    /// <summary>A text size of the theme's scale by name. A number is refused, naming the size it is or the two it lies between.</summary>
+    private static float TextSize(string file, XAttribute a, string path)
+    {
+        if (Theme.TryGetTextSize(a.Value, out var size)) return size;
+        var attr = a.Name.LocalName;
+        var scale = Theme.TextSizeNames.Select(n => (Name: n, Size: Theme.TryGetTextSize(n, out var s) ? s : 0)).ToList();
+        var listed = $"(the scale: {string.Join(", ", scale.Select(x => $"{x.Name} {x.Size}"))})";
+        if (float.TryParse(a.Value, NumberStyles.Float, Inv, out var number))
+        {
+            if (Theme.NameOfSize(number) is { } exact)
+                Fail(file, a, path, $"{attr}=\"{a.Value}\" is a number: text sizes come from the theme's scale by name: write {attr}=\"{exact}\" {listed}");
+            // The scale runs from the largest down: the nearest above and below the number.
+            var near = scale.Where(x => x.Size > number).TakeLast(1).Concat(scale.Where(x => x.Size < number).Take(1)).Select(x => Quoted(x.Name));
+            Fail(file, a, path, $"{attr}=\"{a.Value}\" is not on the theme's scale: write a size by name, the nearest {string.Join(" or ", near)} {listed}");
+        }
+        Fail(file, a, path, $"{attr}=\"{a.Value}\" names no text size of the theme" + Hint(a.Value, Theme.TextSizeNames, "the scale", Quoted));
+        return 0;
+    }
+
+    private static ButtonColors ButtonStyle(string file, XAttribute a, string path)
+    {
+        if (!Theme.TryGetButtonStyle(a.Value, out var colors))
+            Fail(file, a, path, $"unknown button style \"{a.Value}\"" + Hint(a.Value, Theme.ButtonStyleNames, "the styles", Quoted));
+        return colors;
     }
 }

@@ -22,21 +22,20 @@ public sealed class ResourceStore
     public string Root { get; }
 
     /// <summary>
-    /// When set, a missing or unreadable picture or sound does not stop the loading: it is noted
-    /// here (as the file it should be) and stands in as nothing, so the game can say what is wrong.
+    /// The pictures and sounds asked for that are missing or unreadable, as the files they should
+    /// be. Such a one does not stop the loading: it stands in as nothing (a picture draws nothing, a
+    /// sound is silent) and is listed here, so the game can say what is wrong and still be played.
     /// </summary>
-    public bool ToleratesMissingMedia { get; set; }
     public List<string> MissingMedia { get; } = new();
 
-    private T Missing<T>(string file, string message) where T : class
+    private T Missing<T>(string file) where T : class
     {
-        if (!ToleratesMissingMedia) throw new ResourceException(message);
         if (!MissingMedia.Contains(file)) MissingMedia.Add(file);
         return null;
     }
 
-    /// <summary>Set by the boot: resolves script and handler names in templates.</summary>
-    public LayoutBindings Bindings { get; set; }
+    /// <summary>Set by the boot: the script types and names the layouts' scripts and click handlers are checked against.</summary>
+    public LayoutBindings Bindings { get; set; } = new();
 
     public string FileFor(string path, string extension)
     {
@@ -60,7 +59,7 @@ public sealed class ResourceStore
         return t;
     }
 
-    /// <summary>An audio clip; a missing one is an error unless optional (voice lines), then null.</summary>
+    /// <summary>An audio clip, or null when it is missing: listed in <see cref="MissingMedia"/> unless optional (voice lines).</summary>
     public AudioClip Audio(string path, bool optional = false)
     {
         if (_clips.TryGetValue(path, out var c)) return c;
@@ -70,20 +69,20 @@ public sealed class ResourceStore
             if (!File.Exists(file)) continue;
             try { c = new AudioClip(path, File.ReadAllBytes(file)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            { if (optional) return null; return Missing<AudioClip>(path + ext, $"Unreadable audio resource \"{path}\": {e.Message}"); }
+            { if (optional) return null; return Missing<AudioClip>(path + ext); }
             _clips[path] = c;
             return c;
         }
         if (optional) return null;
-        return Missing<AudioClip>(path + AudioExtensions[0], $"Missing audio resource \"{path}\" (looked for {path}.wav and {path}.ogg)");
+        return Missing<AudioClip>(path + AudioExtensions[0]);
     }
 
+    /// <summary>A picture, or null when it is missing or not a PNG file: listed in <see cref="MissingMedia"/>.</summary>
     public Picture Picture(string path)
     {
         if (_pictures.TryGetValue(path, out var p)) return p;
         var file = FileFor(path, ".png");
-        if (!File.Exists(file)) return Missing<Picture>(path + ".png", $"Missing picture \"{path}\" (looked for {path}.png)");
-        if (PngSize(file) is not var (w, h)) return Missing<Picture>(path + ".png", $"Picture \"{path}\" is not a PNG file");
+        if (!File.Exists(file) || PngSize(file) is not var (w, h)) return Missing<Picture>(path + ".png");
         p = new Picture(path, file, w, h);
         _pictures[path] = p;
         return p;

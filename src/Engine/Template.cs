@@ -13,13 +13,13 @@ public sealed class Template
     /// <summary>Builds a new object tree of a one-object template as the last child of parent.</summary>
     public SceneObject Instantiate(SceneObject parent)
     {
-        var pending = new List<(Button, string, ObjectDesc)>();
+        var pending = new List<ObjectDesc.PendingClick>();
         var o = Roots[0].Build(parent?.Scene?.Bindings(), pending);
         parent?.AddChild(o);
         if (pending.Count > 0)
         {
             var scene = parent?.Scene ?? throw new InvalidOperationException($"{Source}: click handlers need a scene");
-            LayoutLoader.BindClicks(scene, pending, Source);
+            LayoutLoader.BindClicks(scene, pending);
         }
         // A row's own scripts are created now, so the caller can talk to them at once.
         parent?.Scene?.CreateJoined();
@@ -50,12 +50,19 @@ internal sealed class ObjectDesc
     public bool? ButtonBack;
     public float? LabelSize;
     public List<Func<Component>> Components = new();
-    public List<(string Handler, int Line)> Clicks = new();
+    /// <summary>The button's click handlers, checked when the layout was read.</summary>
+    public List<Click> Clicks = new();
     public string ScriptType;
     public List<ObjectDesc> Children = new();
 
+    /// <summary>A click handler and where the layout wrote it.</summary>
+    internal readonly record struct Click(LayoutBindings.Handler Handler, string File, int Line);
+
+    /// <summary>A click of a built object, waiting for the scene's scripts to bind to.</summary>
+    internal readonly record struct PendingClick(Button Button, Click Click, ObjectDesc Desc);
+
     /// <summary>A copy of a template's root placed in a layout under a name of its own.</summary>
-    public ObjectDesc Placed(string name, string path, string file, int line, string template)
+    public ObjectDesc Placed(string name, string path, string file, int line)
     {
         var d = CopyAt(path);
         d.Name = name;
@@ -69,7 +76,7 @@ internal sealed class ObjectDesc
         var d = (ObjectDesc)MemberwiseClone();
         d.PathText = path;
         d.Components = new List<Func<Component>>(Components);
-        d.Clicks = new List<(string, int)>(Clicks);
+        d.Clicks = new List<Click>(Clicks);
         d.Children = new List<ObjectDesc>(Children.Count);
         foreach (var c in Children) d.Children.Add(c.CopyAt(path + "/" + c.Name));
         return d;
@@ -99,7 +106,7 @@ internal sealed class ObjectDesc
         foreach (var c in Children) c.CollectLabels(into);
     }
 
-    public SceneObject Build(LayoutBindings bindings, List<(Button, string, ObjectDesc)> pending)
+    public SceneObject Build(LayoutBindings bindings, List<PendingClick> pending)
     {
         var o = new SceneObject(Name) { KeepOnLoad = Keep };
         o.Rect.AnchorMin = AnchorMin; o.Rect.AnchorMax = AnchorMax; o.Rect.Pivot = Pivot;
@@ -128,7 +135,7 @@ internal sealed class ObjectDesc
                 throw new ResourceException($"{PathText}: unknown script type {ScriptType}");
             o.AddComponent(bindings.Create(ScriptType));
         }
-        foreach (var (h, _) in Clicks) pending.Add((button, h, this));
+        foreach (var click in Clicks) pending.Add(new PendingClick(button, click, this));
         foreach (var child in Children) o.AddChild(child.Build(bindings, pending));
         return o;
     }

@@ -17,7 +17,7 @@ public class LayoutPlacementTests : IDisposable
 
     private const string ButtonTemplate =
         "<Template>\n<Object name=\"按钮\" size=\"300,84\">\n<Image style=\"button\"/><Button style=\"primary\"/>\n" +
-        "<Object name=\"Text\"><Label text=\"\" size=\"32\"/></Object>\n<Object name=\"说明\"><Label text=\"旧\"/></Object>\n</Object>\n</Template>";
+        "<Object name=\"Text\"><Label text=\"\" size=\"large\"/></Object>\n<Object name=\"说明\"><Label text=\"旧\"/></Object>\n</Object>\n</Template>";
 
     private sealed class 计数 : Script
     {
@@ -75,6 +75,9 @@ public class LayoutPlacementTests : IDisposable
     [InlineData("<Use template=\"预制体/无\" name=\"买\"/>", "场景/页面/甲:3: 甲/买: Missing template \"预制体/无\"")]
     [InlineData("<Use template=\"预制体/按钮\" name=\"买\">\n<Set path=\"无此\" text=\"x\"/></Use>", "场景/页面/甲:4: 甲/买: the template has no \"无此\" (in template 预制体/按钮.xml:2)")]
     [InlineData("<Use template=\"预制体/按钮\" name=\"买\" click=\"计数.无此\"/>", "场景/页面/甲:3: 甲/买: handler \"计数.无此\": 计数 has no public method")]
+    [InlineData("<Use template=\"预制体/按钮\" name=\"买\" text-size=\"28\"/>", "场景/页面/甲:3: 甲/买: text-size=\"28\" is a number: text sizes come from the theme's scale by name: write text-size=\"compact\"")]
+    // A target to show or hide is looked for once the whole scene is built, so it may lie in a later page.
+    [InlineData("<Object name=\"按\">\n<Button click=\"show:乙/无此\"/></Object>", "场景/页面/甲:4: 甲/按: No \"无此\" under 乙 (children: none)")]
     [InlineData("<Object name=\"乙\"/>", "场景/页面/乙:2: 乙: duplicate root name \"乙\" (first in 场景/页面/甲)")]
     public void A_mistake_in_a_page_or_a_placement_names_the_file_and_line(string inner, string expected)
     {

@@ -13,7 +13,7 @@ public partial class 打架
     private const float 还击延迟 = 0.3f;
     // Numbers still in flight when another strike lands stand beside it, not on top of it.
     private static readonly float[] 飘字横移 = { 0f, 110f, -110f, 55f };
-    private static readonly Color 伤害色 = new(0xE0, 0x5A, 0x50), 无伤色 = new(0xC8, 0xC0, 0xB0), 闪光色 = new(0xA8, 0x32, 0x2D);
+    private static readonly Color 伤害色 = Theme.Loss, 无伤色 = Theme.Neutral, 闪光色 = Theme.Cinnabar;
 
     private sealed class 飘字
     {

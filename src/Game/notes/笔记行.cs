@@ -7,7 +7,7 @@ using Xianpai.Platform;
 /// </summary>
 public sealed class 笔记行
 {
-    public static readonly Color 颠倒色 = new(0xE0, 0x5A, 0x50);
+    public static readonly Color 颠倒色 = Theme.Loss;
 
     public readonly SceneObject 行;
     public readonly 物品 笔记;

@@ -22,7 +22,7 @@ public class 家 : 脚本父类
     private Label _结果;
     private float _结果已过 = -1f;
     private const float 结果时长 = 3f, 结果放大 = 0.35f, 结果淡出 = 0.6f, 结果字号 = 44f;
-    private static readonly Color 成功色 = new(0xF2, 0xC9, 0x4C), 失败色 = new(0xE0, 0x5A, 0x50);
+    private static readonly Color 成功色 = Theme.Glory, 失败色 = Theme.Loss;
 
     protected override bool HasUpdate => true;
 

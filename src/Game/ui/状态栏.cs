@@ -9,7 +9,7 @@ public sealed class 状态栏 : Script
 {
     public const float 滚动时长 = 0.25f, 飘字时长 = 1.0f;
     private const float 飘字升高 = 14f;
-    public static readonly Color 进账色 = Theme.Gold, 损失色 = new(0xA8, 0x32, 0x2D);
+    public static readonly Color 进账色 = Theme.Gain, 损失色 = Theme.Loss;
     // Thousands grouped by a space, as the counts are read aloud: +1 200.
     private static readonly System.Globalization.NumberFormatInfo 分组 = new() { NumberGroupSeparator = " ", NumberGroupSizes = [3] };
 

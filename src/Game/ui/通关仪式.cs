@@ -9,7 +9,7 @@ public class 通关仪式 : Script
 {
     private const float 光环时长 = 1.4f, 标题时长 = 0.8f, 生平出现 = 0.9f, 继续出现 = 1.8f;
     private const float 光环大小 = 900f, 标题起 = 40f, 标题止 = 72f;
-    private static readonly Color 光色 = new(0xF2, 0xC9, 0x4C);
+    private static readonly Color 光色 = Theme.Glory;
 
     private SceneObject _光环, _生平, _继续;
     private Image _光;

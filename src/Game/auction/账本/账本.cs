@@ -12,8 +12,8 @@ public class 账本 : 脚本父类
 
     internal static readonly string[] 拍卖行名称 = { "低级拍卖场", "中级拍卖场", "高级拍卖场", "紫晶拍卖场", "皇家拍卖场" };
     internal static readonly string[] 去向文字 = { "我拍得", "他人拍得", "流拍", "跳过", "未上拍" };
-    public static readonly Color 盈色 = Theme.Gold;
-    public static readonly Color 亏色 = new(0xE0, 0x5A, 0x50);
+    public static readonly Color 盈色 = Theme.Gain;
+    public static readonly Color 亏色 = Theme.Loss;
 
     public SceneObject 场次容器;
     public SceneObject 拍品容器;
