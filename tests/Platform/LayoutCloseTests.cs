@@ -1,5 +1,4 @@
 using Xianpai.Platform;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.Platform;
 
