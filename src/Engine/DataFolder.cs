@@ -9,7 +9,7 @@ public static class DataFolder
 {
     public const string AppFolder = "xianpai";
 
-    internal enum Convention { Xdg, Windows, MacOS }
+    public enum Convention { Xdg, Windows, MacOS }
 
     internal static Convention ThisSystem =>
         OperatingSystem.IsWindows() ? Convention.Windows : OperatingSystem.IsMacOS() ? Convention.MacOS : Convention.Xdg;
