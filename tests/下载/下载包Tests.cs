@@ -89,7 +89,7 @@ public class 下载包Tests
     {
         const string contents = "Xianpai.app/Contents/";
         var entries = Read(MacOS(arch), n => n == contents + "Info.plist" || n == contents + "MacOS/Xianpai.Desktop" || n.StartsWith(contents + "Resources/"));
-        Assert.Empty(entries.Keys.Where(k => !k.StartsWith("Xianpai.app")));
+        Assert.DoesNotContain(entries.Keys, k => !k.StartsWith("Xianpai.app"));
 
         var plist = Plist(entries[contents + "Info.plist"].Data);
         Assert.Equal("仙拍", plist["CFBundleName"]);

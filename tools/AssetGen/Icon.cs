@@ -11,14 +11,8 @@ internal static class Icon
 {
     private const double Design = 256;   // outlines are given on a 256-unit square
 
-    private static readonly Colour Paper = Colour.Hex("#F1E6D0");
     private static readonly Colour PaperEdge = Colour.Hex("#E4D3B2");
-    private static readonly Colour Ink = Colour.Hex("#231F1A");
     private static readonly Colour InkLight = Colour.Hex("#3A332C");
-    private static readonly Colour Jade = Colour.Hex("#3E7C6B");
-    private static readonly Colour JadeLight = Colour.Hex("#4C917E");
-    private static readonly Colour Cinnabar = Colour.Hex("#A8322D");
-    private static readonly Colour Gold = Colour.Hex("#C9A24A");
 
     public static Canvas Render(int size)
     {
@@ -27,26 +21,26 @@ internal static class Icon
 
         // A soft shadow under the tile: a few widening, fainter copies of its outline.
         for (int i = 5; i >= 1; i--)
-            c.Fill(RoundedRect(12 - i * 1.2, 14 - i * 0.6, 244 + i * 1.2, 248 + i * 1.4, 46 + i, k), Ink.WithAlpha(0.035));
+            c.Fill(RoundedRect(12 - i * 1.2, 14 - i * 0.6, 244 + i * 1.2, 248 + i * 1.4, 46 + i, k), Palette.Ink.WithAlpha(0.035));
 
         // The gold hairline is at least a pixel wide at the smallest sizes.
         double hairline = Math.Max(4, Design / size);
-        c.Fill(RoundedRect(12, 12, 244, 244, 46, k), Gold);
+        c.Fill(RoundedRect(12, 12, 244, 244, 46, k), Palette.Gold);
         var paper = RoundedRect(12 + hairline, 12 + hairline, 244 - hairline, 244 - hairline, 46 - hairline, k);
-        c.Fill(paper, Paint.Radial(110 * k, 100 * k, 190 * k, Paper, PaperEdge));
+        c.Fill(paper, Paint.Radial(110 * k, 100 * k, 190 * k, Palette.Paper, PaperEdge));
 
         var art = new Canvas(size, size);
-        art.Fill(Shape.Ellipse(178 * k, 78 * k, 30 * k, 30 * k), Cinnabar);
-        var farInk = Paint.Ink(Jade, JadeLight, 24 * k, 5);
+        art.Fill(Shape.Ellipse(178 * k, 78 * k, 30 * k, 30 * k), Palette.Cinnabar);
+        var farInk = Paint.Ink(Palette.Jade, Palette.JadeLight, 24 * k, 5);
         art.Fill(Range(k, 190, [(150, 96, 40), (214, 64, 34), (250, 40, 30)]), (x, y) => farInk(x, y).WithAlpha(0.8));
-        art.Fill(Range(k, 206, [(86, 128, 44), (28, 70, 36), (150, 40, 30)]), Paint.Ink(Ink, InkLight, 18 * k, 7));
+        art.Fill(Range(k, 206, [(86, 128, 44), (28, 70, 36), (150, 40, 30)]), Paint.Ink(Palette.Ink, InkLight, 18 * k, 7));
         // Water at the mountains' foot, with two pale ripples.
-        art.Fill(Shape.Polygon((0, 200 * k), (size, 200 * k), (size, size), (0, size)), Paint.Linear(0, 200 * k, 0, 240 * k, Jade, Colour.Hex("#32665A")));
-        art.Fill(Shape.Stroke(Shape.Curve(60 * k, 218 * k, 110 * k, 214 * k, 160 * k, 219 * k), 5 * k, 3 * k), Paper.WithAlpha(0.55));
-        art.Fill(Shape.Stroke(Shape.Curve(120 * k, 232 * k, 160 * k, 229 * k, 204 * k, 233 * k), 4 * k, 2 * k), Paper.WithAlpha(0.4));
+        art.Fill(Shape.Polygon((0, 200 * k), (size, 200 * k), (size, size), (0, size)), Paint.Linear(0, 200 * k, 0, 240 * k, Palette.Jade, Palette.JadeDark));
+        art.Fill(Shape.Stroke(Shape.Curve(60 * k, 218 * k, 110 * k, 214 * k, 160 * k, 219 * k), 5 * k, 3 * k), Palette.Paper.WithAlpha(0.55));
+        art.Fill(Shape.Stroke(Shape.Curve(120 * k, 232 * k, 160 * k, 229 * k, 204 * k, 233 * k), 4 * k, 2 * k), Palette.Paper.WithAlpha(0.4));
 
         var mask = new Canvas(size, size);
-        mask.Fill(paper, Paper);
+        mask.Fill(paper, Palette.Paper);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
