@@ -65,7 +65,8 @@ pids=()
 for rid in "${targets[@]}"; do
   dotnet publish src/Host/Host.csproj -c Release -nologo -v quiet -clp:ErrorsOnly \
     -r "$rid" --self-contained true -p:PublishReadyToRun=true -p:PublishTrimmed=true \
-    -p:DebugType=none -p:UseArtifactsOutput=true -p:ArtifactsPath="$work/artifacts-$rid" \
+    -p:DebugType=none -p:DisableTransitiveFrameworkReferenceDownloads=true \
+    -p:UseArtifactsOutput=true -p:ArtifactsPath="$work/artifacts-$rid" \
     -o "$work/publish-$rid" >"$work/publish-$rid.log" 2>&1 &
   pids+=($!)
 done
