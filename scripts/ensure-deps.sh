@@ -1,11 +1,17 @@
 #!/usr/bin/env bash
 # Installs what the game needs on a Debian machine, or says exactly what to run.
-# Usage: scripts/ensure-deps.sh [play|test]
+# Usage: scripts/ensure-deps.sh [play|test|release]
 set -euo pipefail
 # clang and zlib let the game be published as native code (a faster start); without them ./play
 # falls back to the precompiled build.
 want=(fonts-lxgw-wenkai clang zlib1g-dev)
-[ "${1:-play}" = test ] && want+=(xvfb xauth libgl1-mesa-dri xdotool)
+# The downloads (./release): archives, and the checkers of the Linux desktop entry and AppStream data.
+downloads=(zip unzip desktop-file-utils appstream)
+case "${1:-play}" in
+  # The tests also run the window under Xvfb, and the Windows download under Wine.
+  test) want+=(xvfb xauth libgl1-mesa-dri xdotool "${downloads[@]}" wine wine64) ;;
+  release) want+=("${downloads[@]}") ;;
+esac
 
 missing=()
 for p in "${want[@]}"; do

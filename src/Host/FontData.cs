@@ -29,10 +29,22 @@ internal sealed class FontData
         try { bytes = System.IO.File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         { error = $"Cannot read the font {file}: {e.Message}"; return null; }
+        if (FontFile.IsCollection(bytes))
+        {
+            // The renderer reads one font from the start of its bytes: give it the chosen face alone.
+            int face = FontFile.FirstFaceCovering(file, FontFile.GameCharacters);
+            bytes = face < 0 ? null : FontFile.ExtractFace(bytes, face);
+            if (bytes == null)
+            {
+                error = $"No font in the collection {file} has the game's Chinese characters.\n" +
+                    $"Pass another font with --font, or install the game's font: {FontLocator.InstallCommand}";
+                return null;
+            }
+        }
         if (!TryReadMetrics(bytes, out var ratio))
         {
-            error = $"{file} is not a TrueType or OpenType font the game can read (font collections, .ttc, are not supported).\n" +
-                $"Pass a .ttf or .otf file with --font, or install the game's font: {FontLocator.InstallCommand}";
+            error = $"{file} is not a TrueType or OpenType font the game can read.\n" +
+                $"Pass a .ttf, .otf or .ttc file with --font, or install the game's font: {FontLocator.InstallCommand}";
             return null;
         }
         return new FontData(file, bytes, ratio);
@@ -43,9 +55,7 @@ internal sealed class FontData
     {
         heightPerEm = 1;
         if (font.Length < 12) return false;
-        uint version = BinaryPrimitives.ReadUInt32BigEndian(font);
-        // 0x00010000 and 'true' are TrueType outlines, 'OTTO' is OpenType with CFF outlines.
-        if (version != 0x00010000 && version != 0x74727565 && version != 0x4F54544F) return false;
+        if (!FontFile.IsSingleFont(BinaryPrimitives.ReadUInt32BigEndian(font))) return false;
         int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
         int head = -1, hhea = -1;
         for (int i = 0; i < tables; i++)

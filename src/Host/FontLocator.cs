@@ -4,27 +4,51 @@ using System.Diagnostics;
 namespace Xianpai.Desktop;
 
 /// <summary>
-/// Finds the font every text of the game is drawn in: the one given on the command line, else
-/// LXGW WenKai through fontconfig, else any installed font that covers Chinese.
+/// Finds the font every text of the game is drawn in, in this order: the one given on the command
+/// line; the one a download carries beside the program; LXGW WenKai through fontconfig, else any
+/// installed font fontconfig knows covers Chinese; and on Windows and macOS, which have no
+/// fontconfig, the game's font or a Chinese one in the system's font folders.
 /// </summary>
 internal static class FontLocator
 {
     public const string Family = "LXGW WenKai";
+
+    /// <summary>The game's font as the downloads carry it, beside the program, with its licence.</summary>
+    public const string BundledFile = "LXGWWenKai-Regular.ttf";
 
     public const string InstallCommand = "sudo apt-get install fonts-lxgw-wenkai";
 
     public const string InstallHint =
         "No font for Chinese text was found. Install LXGW WenKai, the game's font (Debian package fonts-lxgw-wenkai):\n" +
         "    " + InstallCommand + "\n" +
-        "or pass one with --font FILE (.ttf or .otf).";
+        "or pass one with --font FILE (.ttf, .otf or a .ttc collection).";
+
+    /// <summary>
+    /// Chinese fonts that come with Windows and macOS, best first: a Kai face is closest to the
+    /// game's brush-written font, then the systems' own interface fonts. Any other font that has
+    /// the game's characters comes after these.
+    /// </summary>
+    internal static readonly string[] KnownSystemFonts =
+    [
+        "simkai.ttf", "msyh.ttc", "Deng.ttf", "simsun.ttc", "simhei.ttf",                       // Windows
+        "Kaiti.ttc", "PingFang.ttc", "Hiragino Sans GB.ttc", "STHeiti Medium.ttc", "Songti.ttc", // macOS
+    ];
 
     /// <summary>The font file to use, or null when none is installed.</summary>
-    public static string Find(string given)
+    public static string Find(string given) => Find(given, FontPlaces.ThisSystem());
+
+    internal static string Find(string given, FontPlaces places)
     {
         if (given != null) return given;
+        var bundled = Path.Combine(places.ProgramFolder, BundledFile);
+        if (File.Exists(bundled)) return bundled;
+        return FromFontconfig(places.RunTool) ?? FromFolders(places.SystemFolders);
+    }
 
+    private static string FromFontconfig(Func<string, string[], string> run)
+    {
         // One call gives both: the family proves fontconfig did not fall back to another font.
-        var match = Run("fc-match", "-f", "%{family}\n%{file}", Family);
+        var match = run("fc-match", ["-f", "%{family}\n%{file}", Family]);
         if (match != null)
         {
             int nl = match.IndexOf('\n');
@@ -35,7 +59,7 @@ internal static class FontLocator
             }
         }
 
-        var list = Run("fc-list", ":lang=zh", "-f", "%{file}\n");
+        var list = run("fc-list", [":lang=zh", "-f", "%{file}\n"]);
         if (list == null) return null;
         string fallback = null;
         foreach (var raw in list.Split('\n'))
@@ -49,6 +73,36 @@ internal static class FontLocator
         return fallback;
     }
 
+    /// <summary>
+    /// The game's own font if a folder has it, else a known Chinese system font, else the first font
+    /// (in name order) with a face that has the game's characters: collections count by such a face.
+    /// </summary>
+    private static string FromFolders(IReadOnlyList<string> folders)
+    {
+        var files = new List<string>();
+        foreach (var dir in folders)
+        {
+            if (!Directory.Exists(dir)) continue;
+            try
+            {
+                var here = Directory.GetFiles(dir).Where(Readable).ToList();
+                here.Sort(StringComparer.OrdinalIgnoreCase);
+                files.AddRange(here);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        bool Usable(string f) => FontFile.FirstFaceCovering(f, FontFile.GameCharacters) >= 0;
+
+        var own = files.Where(f => Path.GetFileName(f).Equals(BundledFile, StringComparison.OrdinalIgnoreCase))
+            .Concat(files.Where(f => Path.GetFileName(f).StartsWith("LXGWWenKai", StringComparison.OrdinalIgnoreCase)));
+        foreach (var f in own) if (Usable(f)) return f;
+        foreach (var name in KnownSystemFonts)
+            foreach (var f in files)
+                if (Path.GetFileName(f).Equals(name, StringComparison.OrdinalIgnoreCase) && Usable(f)) return f;
+        foreach (var f in files) if (Usable(f)) return f;
+        return null;
+    }
+
     /// <summary>fontconfig lists a font's families separated by commas (its names in each language).</summary>
     internal static bool HasFamily(string families, string family)
     {
@@ -58,18 +112,18 @@ internal static class FontLocator
     }
 
     /// <summary>
-    /// The text renderer reads single-font .ttf and .otf files. It cannot open collections (.ttc,
-    /// .otc): it only looks for a font at the start of the file, and a collection has its index there.
+    /// A single font (.ttf, .otf) or a collection of them (.ttc, .otc), of which the game draws with
+    /// the first face that has its characters.
     /// </summary>
     internal static bool Readable(string file)
     {
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return false;
-        var ext = Path.GetExtension(file);
-        return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase);
+        var ext = Path.GetExtension(file).ToLowerInvariant();
+        return ext is ".ttf" or ".otf" or ".ttc" or ".otc";
     }
 
     /// <summary>Runs a fontconfig tool directly (no shell); null when it is missing or fails.</summary>
-    private static string Run(string tool, params string[] args)
+    internal static string Run(string tool, string[] args)
     {
         var psi = new ProcessStartInfo(tool)
         {

@@ -39,8 +39,8 @@ internal sealed class HostOptions
         "\n" +
         "Usage: Xianpai.Desktop [options]\n" +
         "\n" +
-        "  --font FILE            draw text with this .ttf/.otf font (default: LXGW WenKai through fontconfig)\n" +
-        "  --data-dir DIR         keep the save and preferences in DIR (default: $XDG_DATA_HOME/xianpai)\n" +
+        "  --font FILE            draw text with this .ttf, .otf or .ttc font (default: the one beside the program, else LXGW WenKai)\n" +
+        "  --data-dir DIR         keep the save and preferences in DIR (default: the system's data folder, see the README)\n" +
         "  --seed N               seed the random source with the whole number N\n" +
         "  --windowed-size WxH    open the window at W×H pixels (default 1280x720)\n" +
         "  --screenshot FILE      render some frames, write the window as a PNG file and exit\n" +

@@ -33,8 +33,10 @@ internal static class JitWarmup
         });
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Runs only under the just-in-time compiler, where nothing is trimmed.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Runs only under the just-in-time compiler, where nothing is trimmed.")]
+    // It compiles whatever methods there are: all of them in a plain build, those the trimmer kept in a download.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warms only methods that exist.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Warms only methods that exist.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Warms only methods that exist.")]
     private static void Add(Assembly assembly, List<RuntimeMethodHandle> into)
     {
         Type[] types;

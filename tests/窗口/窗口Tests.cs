@@ -15,7 +15,7 @@ public class 窗口Tests : IDisposable
     /// The game as ./play runs it: the native program, or dotnet with the precompiled one, in
     /// out/play (scripts/build-game.sh makes it; ./test runs that first).
     /// </summary>
-    private static string[] Game()
+    internal static string[] Game()
     {
         var repo = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../.."));
         var dir = Path.Combine(repo, "out", "play");

@@ -12,8 +12,6 @@ internal static class Backdrop
     private sealed record Layer(double Baseline, (double X, double Height, double Width)[] Peaks,
                                 Canvas.Colour Ink, double Strength, double Mist, int Seed);
 
-    private static readonly Canvas.Colour Paper = Canvas.Colour.Hex("#F1E6D0");
-
     // Far to near. Tall peaks stand at the sides; the centre is kept low and misty.
     private static readonly Layer[] Layers =
     [
@@ -32,7 +30,7 @@ internal static class Backdrop
         var ridges = Layers.Select(Ridge).ToArray();
         var birds = Birds();
         var pixels = new byte[Width * Height * 3];
-        var sun = Canvas.Colour.Hex("#A8322D");
+        var sun = Palette.Cinnabar;
         const double sunX = 1470, sunY = 245, sunR = 62;
 
         for (int y = 0; y < Height; y++)
@@ -40,7 +38,7 @@ internal static class Backdrop
             for (int x = 0; x < Width; x++)
             {
                 double px = x + 0.5, py = y + 0.5;
-                var c = Paper;
+                var c = Palette.Paper;
 
                 // Paper: a faint cloudy unevenness and a warmer, slightly darker rim.
                 double cloud = Noise.Fbm(px / 260, py / 260, 4, 5) - 0.5;
@@ -80,7 +78,7 @@ internal static class Backdrop
     private static Canvas Birds()
     {
         var canvas = new Canvas(Width, Height);
-        var ink = Canvas.Colour.Hex("#231F1A", 0.38);
+        var ink = Palette.Ink.WithAlpha(0.38);
         (double x, double y, double size)[] flock = [(1318, 338, 1.0), (1352, 318, 0.8), (1371, 352, 0.65), (1290, 366, 0.55)];
         foreach (var (x, y, k) in flock)
         {

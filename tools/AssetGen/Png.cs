@@ -33,13 +33,17 @@ internal static class Png
     }
 
     /// <param name="pixels">Row-major, <paramref name="channels"/> bytes per pixel (3 = RGB, 4 = RGBA).</param>
-    public static void Write(string path, int width, int height, int channels, byte[] pixels)
+    public static void Write(string path, int width, int height, int channels, byte[] pixels) =>
+        File.WriteAllBytes(path, Encode(width, height, channels, pixels));
+
+    /// <summary>The PNG file's bytes, for containers that hold PNG pictures (icon files).</summary>
+    public static byte[] Encode(int width, int height, int channels, byte[] pixels)
     {
         if (channels is not (3 or 4)) throw new ArgumentOutOfRangeException(nameof(channels));
         if (pixels.Length != width * height * channels)
             throw new ArgumentException($"expected {width * height * channels} bytes, got {pixels.Length}");
 
-        using var file = File.Create(path);
+        using var file = new MemoryStream();
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
 
         var ihdr = new byte[13];
@@ -51,6 +55,7 @@ internal static class Png
 
         WriteChunk(file, "IDAT", Compress(width, height, channels, pixels));
         WriteChunk(file, "IEND", []);
+        return file.ToArray();
     }
 
     private static byte[] Compress(int width, int height, int channels, byte[] pixels)

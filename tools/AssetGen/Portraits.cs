@@ -11,11 +11,8 @@ internal static class Portraits
     public const int Size = 400;
 
     private static readonly Colour InkDeep = Colour.Hex("#191612");
-    private static readonly Colour InkDark = Colour.Hex("#231F1A");
     private static readonly Colour InkMid = Colour.Hex("#3A332C");
     private static readonly Colour InkSoft = Colour.Hex("#5A5148");
-    private static readonly Colour Cinnabar = Colour.Hex("#A8322D");
-    private static readonly Colour Gold = Colour.Hex("#C9A24A");
 
     private static (double X, double Y)[] Rotate((double X, double Y)[] points, double cx, double cy, double degrees)
     {
@@ -34,17 +31,17 @@ internal static class Portraits
         // Body: broad shoulders in a dark travelling robe.
         var body = new Shape().MoveTo(40, 400).CubicTo(42, 330, 70, 284, 170, 256).LineTo(230, 256)
             .CubicTo(330, 284, 358, 330, 360, 400).LineTo(40, 400);
-        c.Fill(body, Paint.Dry(Paint.Ink(InkDark, Colour.Hex("#2E2822"), 40, 11), 6, 0.08, 13));
+        c.Fill(body, Paint.Dry(Paint.Ink(Palette.Ink, Colour.Hex("#2E2822"), 40, 11), 6, 0.08, 13));
         // Crossed collar, left over right, and a lighter shoulder edge where light falls.
         c.Fill(Shape.Stroke(Shape.Curve(222, 258, 205, 300, 168, 352), 10, 6), InkSoft.WithAlpha(0.85));
         c.Fill(Shape.Stroke(Shape.Curve(180, 258, 196, 282, 210, 300), 8, 5), InkSoft.WithAlpha(0.7));
         c.Fill(Shape.Stroke(Shape.Curve(50, 372, 70, 296, 166, 260), 7, 3), InkSoft.WithAlpha(0.55));
         // Sash.
         c.Fill(Shape.Polygon((46, 372), (354, 372), (356, 396), (44, 396)), Paint.Ink(InkMid, Colour.Hex("#453D35"), 30, 12));
-        c.Fill(Shape.Stroke(Shape.Curve(150, 380, 140, 392, 128, 400), 10, 4), InkDark);
+        c.Fill(Shape.Stroke(Shape.Curve(150, 380, 140, 392, 128, 400), 10, 4), Palette.Ink);
 
         // Head and neck, in the hat's shadow.
-        c.Fill(Shape.Polygon((182, 230), (218, 230), (222, 262), (178, 262)), InkDark);
+        c.Fill(Shape.Polygon((182, 230), (218, 230), (222, 262), (178, 262)), Palette.Ink);
         c.Fill(Shape.Ellipse(200, 186, 45, 54), Paint.Linear(0, 140, 0, 240, InkDeep, InkMid));
 
         // A dark red cloth over nose and mouth, knotted at the side, its ends blowing out
@@ -106,16 +103,16 @@ internal static class Portraits
         c.Fill(Shape.Stroke(Shape.Curve(300, 318, 312, 200, 342, 80), 3, 2), Colour.Hex("#6B6862").WithAlpha(0.8));
         c.Fill(Shape.Stroke(Shape.Curve(311, 326, 330, 210, 359, 82), 2.2, 1.5), Colour.Hex("#F3EFE5").WithAlpha(0.9));
         // Guard, grip and tassel.
-        c.Fill(Shape.Ellipse(301, 330, 20, 6, -8), Paint.Linear(282, 326, 320, 334, Colour.Hex("#6B5532"), Gold));
+        c.Fill(Shape.Ellipse(301, 330, 20, 6, -8), Paint.Linear(282, 326, 320, 334, Colour.Hex("#6B5532"), Palette.Gold));
         c.Fill(Shape.Polygon((295, 334), (307, 335), (302, 384), (290, 383)), InkDeep);
         for (int i = 0; i < 6; i++)
             c.Fill(Shape.Stroke([(291, 340 + i * 8), (306, 344 + i * 8)], 2, 2), InkSoft.WithAlpha(0.8));
-        c.Fill(Shape.Ellipse(296, 388, 6, 5), Gold.WithAlpha(0.9));
-        c.Fill(Shape.Stroke(Shape.Curve(296, 392, 306, 396, 312, 400), 7, 3), Cinnabar);
+        c.Fill(Shape.Ellipse(296, 388, 6, 5), Palette.Gold.WithAlpha(0.9));
+        c.Fill(Shape.Stroke(Shape.Curve(296, 392, 306, 396, 312, 400), 7, 3), Palette.Cinnabar);
         c.Fill(Shape.Stroke(Shape.Curve(296, 392, 290, 397, 286, 400), 6, 3), Colour.Hex("#8A2823"));
 
         // The fist closed round the grip, knuckles catching a little light.
-        c.Fill(Shape.Ellipse(297, 354, 15, 13, -10), Paint.Linear(285, 344, 310, 366, InkSoft, InkDark));
+        c.Fill(Shape.Ellipse(297, 354, 15, 13, -10), Paint.Linear(285, 344, 310, 366, InkSoft, Palette.Ink));
         for (int i = 0; i < 3; i++)
             c.Fill(Shape.Stroke([(289 + i * 6, 346), (291 + i * 6, 358)], 2, 2), InkDeep.WithAlpha(0.8));
 
@@ -201,13 +198,13 @@ internal static class Portraits
             double s = side;
             var guard = Shape.Polygon((200 + s * 70, 284), (200 + s * 150, 296), (200 + s * 178, 246), (200 + s * 140, 276), (200 + s * 112, 262));
             c.Fill(guard, Paint.Linear(200 + s * 70, 290, 200 + s * 178, 250, InkDeep, Colour.Hex("#3E2A48")));
-            c.Fill(Shape.Stroke([(200 + s * 72, 286), (200 + s * 148, 296), (200 + s * 176, 248)], 3, 2), Gold.WithAlpha(0.75));
+            c.Fill(Shape.Stroke([(200 + s * 72, 286), (200 + s * 148, 296), (200 + s * 176, 248)], 3, 2), Palette.Gold.WithAlpha(0.75));
         }
         c.Fill(Shape.Polygon((172, 276), (228, 276), (200, 352)), Paint.Linear(0, 276, 0, 352, Colour.Hex("#8A2823"), Colour.Hex("#5E1B18")));
         c.Fill(Shape.Polygon((150, 236), (176, 276), (200, 360), (160, 300), (138, 262)), Paint.Ink(InkDeep, purpleDeep, 12, 62));
         c.Fill(Shape.Polygon((250, 236), (224, 276), (200, 360), (240, 300), (262, 262)), Paint.Ink(InkDeep, purpleDeep, 12, 63));
-        c.Fill(Shape.Stroke([(176, 276), (190, 318), (200, 356)], 3, 2), Gold.WithAlpha(0.8));
-        c.Fill(Shape.Stroke([(224, 276), (210, 318), (200, 356)], 3, 2), Gold.WithAlpha(0.8));
+        c.Fill(Shape.Stroke([(176, 276), (190, 318), (200, 356)], 3, 2), Palette.Gold.WithAlpha(0.8));
+        c.Fill(Shape.Stroke([(224, 276), (210, 318), (200, 356)], 3, 2), Palette.Gold.WithAlpha(0.8));
 
         // Horns curling up and out from the temples.
         foreach (int side in new[] { -1, 1 })
@@ -226,14 +223,14 @@ internal static class Portraits
 
         // Painted markings: a flame on the brow, slashing brows, stripes on the cheeks.
         var flame = new Shape().MoveTo(200, 138).QuadTo(210, 152, 200, 166).QuadTo(190, 152, 200, 138);
-        c.Fill(flame, Cinnabar);
+        c.Fill(flame, Palette.Cinnabar);
         foreach (int side in new[] { -1, 1 })
         {
             double s = side;
-            c.Fill(Shape.Stroke(Shape.Curve(200 + s * 8, 172, 200 + s * 22, 160, 200 + s * 42, 156), 8, 3), Cinnabar);
+            c.Fill(Shape.Stroke(Shape.Curve(200 + s * 8, 172, 200 + s * 22, 160, 200 + s * 42, 156), 8, 3), Palette.Cinnabar);
             for (int k = 0; k < 3; k++)
                 c.Fill(Shape.Stroke(Shape.Curve(200 + s * (30 + k * 4), 200 + k * 9, 200 + s * (38 + k * 3), 206 + k * 9, 200 + s * (44 + k), 200 + k * 10), 4, 2),
-                       Cinnabar.WithAlpha(0.9));
+                       Palette.Cinnabar.WithAlpha(0.9));
             // Eye holes, slanted down toward the nose.
             c.Fill(Shape.Ellipse(200 + s * 19, 183, 14, 6.5, s * 16), InkDeep);
         }
@@ -265,7 +262,7 @@ internal static class Portraits
         var sleeveShape = new Shape().MoveTo(54, 360).LineTo(122, 360).CubicTo(118, 382, 110, 394, 104, 400).LineTo(46, 400)
             .CubicTo(48, 384, 50, 372, 54, 360);
         c.Fill(sleeveShape, Paint.Ink(InkDeep, purpleDeep, 14, 71));
-        c.Fill(Shape.Stroke([(54, 362), (122, 362)], 3, 3), Gold.WithAlpha(0.7));
+        c.Fill(Shape.Stroke([(54, 362), (122, 362)], 3, 3), Palette.Gold.WithAlpha(0.7));
 
         return c;
     }

@@ -1,11 +1,13 @@
-// Usage: dotnet run --project tools/AssetGen -- <resources-folder>
+// Usage: dotnet run --project tools/AssetGen -- <resources-folder> [<icon-folder>]
 // Regenerates every file under <resources-folder>/素材/ that this tool owns (music, sounds,
-// background, villain portraits, the villains' spoken lines). All randomness is seeded, so the output is the same each run.
+// background, villain portraits, the villains' spoken lines) and, given an icon folder
+// (packaging/icon), the game's icon for the downloads. All randomness is seeded, so the output is
+// the same each run.
 using AssetGen;
 
-if (args.Length != 1)
+if (args.Length is not (1 or 2))
 {
-    Console.Error.WriteLine("usage: dotnet run --project tools/AssetGen -- <resources-folder>");
+    Console.Error.WriteLine("usage: dotnet run --project tools/AssetGen -- <resources-folder> [<icon-folder>]");
     return 1;
 }
 
@@ -41,6 +43,10 @@ Picture("背景.png", Backdrop.Width, Backdrop.Height, 3, Backdrop.Render());
 Picture("1.png", Portraits.Size, Portraits.Size, 4, Portraits.Bandit().ToRgba());
 Picture("坏人.png", Portraits.Size, Portraits.Size, 4, Portraits.DemonCultivator().ToRgba());
 
+if (args.Length == 2)
+    foreach (var name in IconFiles.WriteAll(args[1]))
+        Console.WriteLine($"{name}: {new FileInfo(Path.Combine(args[1], name)).Length} bytes");
+
 // The villains' lines need the espeak-ng synthesiser; everything above does not.
-if (args.Length == 1) Speech.WriteAll(args[0], folder);
+Speech.WriteAll(args[0], folder);
 return 0;
