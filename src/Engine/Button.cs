@@ -17,10 +17,10 @@ public sealed class Button : Component
     public bool Interactable { get => _interactable; set => Set(ref _interactable, value); }
     /// <summary>The control that Esc presses: a panel's close or cancel button.</summary>
     public bool Back { get; set; }
+    /// <summary>A key that presses this control, where a click could reach it (none by default).</summary>
+    public KeyCode Key { get; set; }
     public bool Hovered { get => _hovered; internal set => Set(ref _hovered, value); }
     public bool Pressed { get => _pressed; internal set => Set(ref _pressed, value); }
-
-    /// <summary>Played by the scene on every click (the click sound source), if set.</summary>
 
     public Color StateColor =>
         !Interactable ? Colors.Disabled : Pressed ? Colors.Pressed : Hovered ? Colors.Hover : Colors.Normal;

@@ -6,8 +6,9 @@ namespace Xianpai.Platform;
 
 /// <summary>
 /// What the layout files may name: the game's script types, created by factory (no type is ever
-/// looked up by a name from a file), and click handlers "Type.Method", "Type.Method(arg, …)",
-/// "show:PATH" and "hide:PATH". A handler is checked against the registered types when its layout
+/// looked up by a name from a file), the pages in the order they are drawn, and click handlers
+/// "Type.Method", "Type.Method(arg, …)", "show:PATH", "hide:PATH", "open:PAGE" and "close:PAGE".
+/// A handler is checked against the registered types when its layout
 /// is read (<see cref="Check"/>), so a typo stops the game at start; it is bound to the one live
 /// script of its type when the object is built.
 /// </summary>
@@ -33,6 +34,27 @@ public sealed class LayoutBindings
 
     public bool HasScript(string name) => _scripts.ContainsKey(name);
 
+    private readonly List<string> _pageFiles = new();
+
+    /// <summary>
+    /// A page: its layout file (each root there becomes a page of the scene, drawn where the scene
+    /// file says &lt;Pages/&gt;, in the order registered) and the script its layout names. One line a page.
+    /// </summary>
+    public void Page<[DynamicallyAccessedMembers(Handlers)] T>(string layoutFile, Func<T> script) where T : Script
+    {
+        Script(script);
+        Page(layoutFile);
+    }
+
+    /// <summary>A page whose layout needs no script of its own.</summary>
+    public void Page(string layoutFile)
+    {
+        if (_pageFiles.Contains(layoutFile)) throw new ArgumentException($"the page {layoutFile} is registered twice");
+        _pageFiles.Add(layoutFile);
+    }
+
+    internal IReadOnlyList<string> PageFiles => _pageFiles;
+
     /// <summary>The registered script types' names, for the errors that list them.</summary>
     internal IEnumerable<string> ScriptNames => _scripts.Keys;
 
@@ -54,6 +76,8 @@ public sealed class LayoutBindings
         /// <summary>For "show:PATH" and "hide:PATH": the object, and whether it is shown.</summary>
         public string TargetPath { get; init; }
         public bool Show { get; init; }
+        /// <summary>For "open:PAGE" and "close:PAGE": the page.</summary>
+        public string PageName { get; init; }
         public string TypeName { get; init; }
         public Type Type { get; init; }
         public MethodInfo Method { get; init; }
@@ -62,6 +86,11 @@ public sealed class LayoutBindings
         /// <summary>The action on the scene's live objects. Throws with the reason when they are not there.</summary>
         public Action Bind(Scene scene)
         {
+            if (PageName != null)
+            {
+                var page = scene.RequirePage(PageName);
+                return Show ? page.Open : page.Close;
+            }
             if (TargetPath != null)
             {
                 var target = scene.Require(TargetPath);
@@ -85,15 +114,19 @@ public sealed class LayoutBindings
     /// </summary>
     internal Handler Check(string handler)
     {
-        foreach (var verb in new[] { "show:", "hide:" })
+        foreach (var verb in new[] { "show:", "hide:", "open:", "close:" })
         {
             if (!handler.StartsWith(verb, StringComparison.Ordinal)) continue;
-            if (handler.Length == verb.Length) throw new FormatException($"handler \"{handler}\" names no object after \"{verb}\"");
-            return new Handler { Text = handler, TargetPath = handler[verb.Length..], Show = verb == "show:" };
+            if (handler.Length == verb.Length) throw new FormatException($"handler \"{handler}\" names nothing after \"{verb}\"");
+            string target = handler[verb.Length..];
+            bool show = verb is "show:" or "open:";
+            return verb is "open:" or "close:"
+                ? new Handler { Text = handler, PageName = target, Show = show }
+                : new Handler { Text = handler, TargetPath = target, Show = show };
         }
         int dot = handler.IndexOf('.');
         if (dot <= 0 || dot == handler.Length - 1)
-            throw new FormatException($"handler \"{handler}\" is not Type.Method, Type.Method(arg), show:PATH or hide:PATH");
+            throw new FormatException($"handler \"{handler}\" is not Type.Method, Type.Method(arg), show:PATH, hide:PATH, open:PAGE or close:PAGE");
         string typeName = handler[..dot], rest = handler[(dot + 1)..], method = rest;
         var args = Array.Empty<string>();
         int open = rest.IndexOf('(');

@@ -38,6 +38,7 @@ public static class LayoutLoader
         if (root.Name.LocalName != "Scene") Fail(path, root, "", "the root element must be <Scene>");
         var list = new List<ObjectDesc>();
         var names = new Dictionary<string, string>();
+        XElement pagesAt = null;
         void Add(ObjectDesc d, string where, XElement e)
         {
             if (names.TryGetValue(d.Name, out var first))
@@ -57,6 +58,14 @@ public static class LayoutLoader
                     Only(path, e, "", "file");
                     var page = Required(path, e, "", "file");
                     foreach (var (d, at) in LoadPage(res, path, e, page)) Add(d, page, at);
+                    break;
+                case "Pages":
+                    // The pages the game registered, in their order, each root a page of the scene.
+                    Only(path, e, "");
+                    if (pagesAt != null) Fail(path, e, "", $"a second <Pages> (the first is on line {LineOf(pagesAt)})");
+                    pagesAt = e;
+                    foreach (var pageFile in res.Bindings?.PageFiles ?? Array.Empty<string>())
+                        foreach (var (d, at) in LoadPage(res, path, e, pageFile)) { d.IsPage = true; Add(d, pageFile, at); }
                     break;
                 default:
                     UnknownElement(path, e, "", SceneElements, "a <Scene> holds");
@@ -126,17 +135,17 @@ public static class LayoutLoader
         throw new ResourceException($"{file}:{LineOf(at)}: {(objectPath.Length > 0 ? objectPath + ": " : "")}{message}");
 
     // What may stand where: the errors list these, and name the nearest when a name is mistyped.
-    private static readonly string[] SceneElements = { "Page", "Object", "Use" };
+    private static readonly string[] SceneElements = { "Page", "Pages", "Object", "Use" };
     private static readonly string[] PageElements = { "Object", "Use" };
     private static readonly string[] ObjectElements = { "Object", "Use", "Script", "Image", "Label", "Button", "InputField", "ScrollView", "List", "Audio" };
     private static readonly string[] UseElements = { "Set", "Object", "Use" };
     private static readonly string[] RectAttributes = { "active", "anchor", "pivot", "pos", "size", "inset" };
     private static readonly string[] ObjectAttributes = ["name", "keep", .. RectAttributes];
-    private static readonly string[] UseAttributes = ["template", "name", "text", "text-size", "click", "style", "back", .. RectAttributes];
+    private static readonly string[] UseAttributes = ["template", "name", "text", "text-size", "click", "style", "back", "key", .. RectAttributes];
     private static readonly string[] SetAttributes = { "path", "text", "pos", "size", "active" };
     private static readonly string[] ImageAttributes = { "picture", "style", "fill", "tint", "radius", "border", "border-width", "shadow", "raycast" };
     private static readonly string[] LabelAttributes = { "text", "style", "size", "color", "align", "valign", "wrap", "line-spacing" };
-    private static readonly string[] ButtonAttributes = { "style", "click", "interactable", "back" };
+    private static readonly string[] ButtonAttributes = { "style", "click", "interactable", "back", "key" };
     private static readonly string[] InputAttributes = { "limit", "placeholder" };
     private static readonly string[] ScrollAttributes = { "wheel-step" };
     private static readonly string[] ListAttributes = { "columns", "cell", "spacing", "padding", "fit", "center" };
@@ -255,6 +264,10 @@ public static class LayoutLoader
                 case "back":
                     if (!d.HasButton) Fail(file, a, path, "back=\"…\" needs a <Button> on the template's root" + where);
                     d.ButtonBack = Bool(file, a, path);
+                    break;
+                case "key":
+                    if (!d.HasButton) Fail(file, a, path, "key=\"…\" needs a <Button> on the template's root" + where);
+                    d.ButtonKey = KeyOf(file, a, path);
                     break;
                 case "click":
                     if (!d.HasButton) Fail(file, a, path, "click=\"…\" needs a <Button> on the template's root" + where);
@@ -429,7 +442,7 @@ public static class LayoutLoader
 
     private static Func<Component> ReadButton(ResourceStore res, string file, XElement e, string path, ObjectDesc d)
     {
-        var colors = Theme.Primary; bool interactable = true, back = false;
+        var colors = Theme.Primary; bool interactable = true, back = false; var key = KeyCode.None;
         foreach (var a in e.Attributes())
         {
             switch (a.Name.LocalName)
@@ -438,11 +451,12 @@ public static class LayoutLoader
                 case "click": d.Clicks.Add(Click(res, file, a, path)); break;
                 case "interactable": interactable = Bool(file, a, path); break;
                 case "back": back = Bool(file, a, path); break;
+                case "key": key = KeyOf(file, a, path); break;
                 default: UnknownAttribute(file, a, path, ButtonAttributes); break;
             }
         }
         NoChildren(file, e, path);
-        return () => new Button { Colors = colors, Interactable = interactable, Back = back };
+        return () => new Button { Colors = colors, Interactable = interactable, Back = back, Key = key };
     }
 
     private static Func<Component> ReadInput(string file, XElement e, string path)
@@ -582,6 +596,16 @@ public static class LayoutLoader
     {
         Fail(file, a, path, $"{a.Name.LocalName}=\"{a.Value}\" is not {expected}");
         return default;
+    }
+
+    /// <summary>A key for a control: a digit, a letter, or Enter, Space, Left, Right, Up, Down.</summary>
+    private static KeyCode KeyOf(string file, XAttribute a, string path)
+    {
+        string v = a.Value;
+        if (v.Length == 1 && v[0] is >= '0' and <= '9') return (KeyCode)((int)KeyCode.D0 + (v[0] - '0'));
+        if (v.Length == 1 && v[0] is >= 'A' and <= 'Z') return (KeyCode)((int)KeyCode.A + (v[0] - 'A'));
+        if (Enum.TryParse<KeyCode>(v, out var k) && k is KeyCode.Enter or KeyCode.Space or KeyCode.Left or KeyCode.Right or KeyCode.Up or KeyCode.Down) return k;
+        return Bad<KeyCode>(file, a, path, "a digit, a capital letter, Enter, Space, Left, Right, Up or Down");
     }
 
     private static bool Bool(string file, XAttribute a, string path) => a.Value switch

@@ -43,7 +43,10 @@ public sealed partial class Scene
             case InputKind.Paste: if (_focused != null && Alive(_focused)) _focused.Paste(e.Text); break;
             case InputKind.Key: if (_focused != null && Alive(_focused)) _focused.Key(e.Key); break;
             case InputKind.Back: PressBack(); break;
-            case InputKind.Press: if (_focused == null || !Alive(_focused)) KeyPressed?.Invoke(e.Code, e.Shift); break;
+            case InputKind.Press:
+                if (_focused != null && Alive(_focused)) break;
+                if (!PressKeyButton(e.Code)) KeyPressed?.Invoke(e.Code, e.Shift);
+                break;
         }
     }
 
@@ -111,6 +114,29 @@ public sealed partial class Scene
         if (top == null) return;
         var c = top.Owner.Rect.Computed.Centre;
         if (ButtonAt(c.X, c.Y) == top) top.Click();
+    }
+
+    /// <summary>A key bound to a control presses the topmost such control that a click could reach. True when one was pressed.</summary>
+    private bool PressKeyButton(KeyCode code)
+    {
+        if (code == KeyCode.None) return false;
+        Button top = null;
+        for (int i = 0; i < _roots.Count; i++) FindKey(_roots[i], code, ref top);
+        if (top == null) return false;
+        top.Click();
+        return true;
+    }
+
+    private void FindKey(SceneObject o, KeyCode code, ref Button top)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var b = o.GetComponent<Button>();
+        if (b != null && b.Key == code && b.Enabled && b.Interactable)
+        {
+            var c = o.Rect.Computed.Centre;
+            if (ButtonAt(c.X, c.Y) == b) top = b;
+        }
+        for (int i = 0; i < o.Children.Count; i++) FindKey(o.Children[i], code, ref top);
     }
 
     private static void FindBack(SceneObject o, ref Button top)

@@ -63,20 +63,6 @@ public sealed partial class Scene
         MarkLayoutDirty();
     }
 
-    /// <summary>
-    /// Moves a root to draw just above another, and so to take clicks before it: for a page that
-    /// must show over whichever page opened the one it sits beside.
-    /// </summary>
-    public void PlaceRootAbove(SceneObject root, SceneObject below)
-    {
-        int from = _roots.IndexOf(root), at = _roots.IndexOf(below);
-        if (from < 0 || at < 0) throw new InvalidOperationException($"{root.Name} and {below.Name} must both be roots of the scene");
-        if (from == at + 1 || root == below) return;
-        _roots.RemoveAt(from);
-        _roots.Insert(_roots.IndexOf(below) + 1, root);
-        MarkLayoutDirty();
-    }
-
     internal void Register(Component c)
     {
         switch (c)
@@ -91,6 +77,7 @@ public sealed partial class Scene
             case AudioSource a: if (!_audio.Contains(a)) _audio.Add(a); break;
             case ScrollView v: v.Bind(); break;
             case Appear p: if (!_appearing.Contains(p)) _appearing.Add(p); break;
+            case Page g: if (!_pages.Contains(g)) _pages.Add(g); break;
         }
     }
 
@@ -101,6 +88,7 @@ public sealed partial class Scene
             case Script s: _scripts.Remove(s); break;
             case AudioSource a: _audio.Remove(a); break;
             case Appear p: _appearing.Remove(p); break;
+            case Page g: _pages.Remove(g); break;
         }
     }
 

@@ -48,6 +48,7 @@ public sealed partial class SceneObject
         if (_activeSelf == value) return;
         _activeSelf = value;
         Scene?.MarkLayoutDirty();
+        if (Parent == null) Scene?.RootShown(this, value);
     }
 
     public SceneObject GetChild(int index) => _children[index];

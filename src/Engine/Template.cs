@@ -48,11 +48,14 @@ internal sealed class ObjectDesc
     public string TextOverride;
     public ButtonColors? ButtonStyle;
     public bool? ButtonBack;
+    public KeyCode? ButtonKey;
     public float? LabelSize;
     public List<Func<Component>> Components = new();
     /// <summary>The button's click handlers, checked when the layout was read.</summary>
     public List<Click> Clicks = new();
     public string ScriptType;
+    /// <summary>A root of a registered page's layout: it carries a <see cref="Page"/>.</summary>
+    public bool IsPage;
     public List<ObjectDesc> Children = new();
 
     /// <summary>A click handler and where the layout wrote it.</summary>
@@ -121,6 +124,7 @@ internal sealed class ObjectDesc
                 button = b;
                 if (ButtonStyle is { } bs) b.Colors = bs;
                 if (ButtonBack is { } back) b.Back = back;
+                if (ButtonKey is { } key) b.Key = key;
             }
             else if (c is Label l)
             {
@@ -129,6 +133,7 @@ internal sealed class ObjectDesc
             }
             o.AddComponent(c);
         }
+        if (IsPage) o.AddComponent(new Page());
         if (ScriptType != null)
         {
             if (bindings == null || !bindings.HasScript(ScriptType))

@@ -91,9 +91,10 @@ public class LayoutLoaderTests : IDisposable
     [InlineData("计数.清(1, 2)", "handler \"计数.清(1, 2)\": 计数 has no public method 清 taking 2 arguments (it takes 0)")]
     [InlineData("计数.点(小)", "handler \"计数.点(小)\": \"小\" is not a whole number or a registered name (the names: 大)")]
     [InlineData("计数.点(1.5)", "handler \"计数.点(1.5)\": \"1.5\" is not a whole number or a registered name")]
-    [InlineData("计数点", "handler \"计数点\" is not Type.Method, Type.Method(arg), show:PATH or hide:PATH")]
+    [InlineData("计数点", "handler \"计数点\" is not Type.Method, Type.Method(arg), show:PATH, hide:PATH, open:PAGE or close:PAGE")]
     [InlineData("计数.点(1", "handler \"计数.点(1\" lacks a closing parenthesis")]
-    [InlineData("show:", "handler \"show:\" names no object after \"show:\"")]
+    [InlineData("show:", "handler \"show:\" names nothing after \"show:\"")]
+    [InlineData("open:", "handler \"open:\" names nothing after \"open:\"")]
     public void A_handler_typo_is_refused_when_the_layout_is_read_with_its_file_and_line(string handler, string expected)
     {
         // Read only, never built: the mistake stops the loading, before any scene or script exists.

@@ -109,30 +109,79 @@ public class SceneGraphTests : IDisposable
     }
 
     [Fact]
-    public void A_root_placed_above_another_draws_and_takes_clicks_over_everything_between()
+    public void A_page_that_opens_stands_above_the_other_pages_below_what_they_share()
     {
         int clicks = 0;
         var list = Box("列表", 0, 0, 400, 400);
+        list.AddComponent(new Page());
         var button = Box("按钮", 100, 100, 100, 50);
         button.AddComponent(new Image());
         button.AddComponent(new Button()).AddListener(() => clicks++);
         list.AddChild(button);
         var shop = Box("商铺", 0, 0, 1920, 1080);
         shop.AddComponent(new Image());
-        var fight = Box("打架", 0, 0, 0, 0);
-        var result = Box("结果", 0, 0, 10, 10);
-        foreach (var r in new[] { list, shop, fight, result }) _scene.AddRoot(r);
+        var shopPage = shop.AddComponent(new Page());
+        var fight = Box("打架", 0, 0, 10, 10);
+        fight.AddComponent(new Page());
+        var toasts = Box("提示", 0, 0, 10, 10);
+        foreach (var r in new[] { list, shop, fight, toasts }) _scene.AddRoot(r);
+        _scene.CreateScripts();
         var driver = new HeadlessDriver(_scene);
         Assert.Throws<ClickRefusedException>(() => driver.Click("列表/按钮"));
+        int opened = 0, closed = 0;
+        list.GetComponent<Page>().Opened += () => opened++;
+        shopPage.Closed += () => closed++;
 
-        _scene.PlaceRootAbove(list, fight);
-        Assert.Equal(new[] { "根", "商铺", "打架", "列表", "结果" }, _scene.Roots.Select(r => r.Name));
+        // Shown again, the list opens above the shop and the fight, still under the toasts.
+        list.SetActive(false);
+        list.SetActive(true);
+        Assert.Equal(new[] { "根", "商铺", "打架", "列表", "提示" }, _scene.Roots.Select(r => r.Name));
+        Assert.Equal(1, opened);
+        Assert.Same(list.GetComponent<Page>(), _scene.TopPage);
         driver.Click("列表/按钮");
         Assert.Equal(1, clicks);
-        // Placing it again where it stands changes nothing; a child is not a root.
-        _scene.PlaceRootAbove(list, fight);
-        Assert.Equal(3, _scene.Roots.ToList().IndexOf(list));
-        Assert.Throws<InvalidOperationException>(() => _scene.PlaceRootAbove(button, fight));
+
+        // Starting over closes every page; one already closed is told too.
+        shop.SetActive(false);
+        Assert.Equal(1, closed);
+        _scene.CloseAllPages();
+        Assert.Equal(2, closed);
+        Assert.All(new[] { list, shop, fight }, r => Assert.False(r.ActiveSelf));
+        Assert.Null(_scene.TopPage);
+        Assert.Contains("商铺", Assert.Throws<KeyNotFoundException>(() => _scene.RequirePage("商埔")).Message);
+    }
+
+    [Fact]
+    public void A_key_presses_the_topmost_button_bound_to_it_that_a_click_could_reach()
+    {
+        var pressed = new List<string>();
+        SceneObject Keyed(string name, SceneObject parent, KeyCode key)
+        {
+            var o = Box(name, 100, 100, 100, 50);
+            o.AddComponent(new Image());
+            o.AddComponent(new Button { Key = key }).AddListener(() => pressed.Add(name));
+            parent.AddChild(o);
+            return o;
+        }
+        var under = Keyed("下", _root, KeyCode.D1);
+        var cover = Box("盖", 0, 0, 1920, 1080);
+        cover.AddComponent(new Image());
+        _scene.AddRoot(cover);
+        var driver = new HeadlessDriver(_scene);
+        _scene.UpdateLayout();
+
+        // Covered, the button takes no key, and the key goes on to the page that listens for it.
+        KeyCode heard = KeyCode.None;
+        _scene.KeyPressed += (k, _) => heard = k;
+        driver.Press(KeyCode.D1);
+        Assert.Empty(pressed);
+        Assert.Equal(KeyCode.D1, heard);
+        cover.SetActive(false);
+        _scene.UpdateLayout();
+        heard = KeyCode.None;
+        driver.Press(KeyCode.D1);
+        Assert.Equal(new[] { "下" }, pressed);
+        Assert.Equal(KeyCode.None, heard);
     }
 
     [Fact]

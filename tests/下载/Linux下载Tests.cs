@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Xianpai.Tests.Support;
 using static Xianpai.Tests.下载.Downloads;
 
 namespace Xianpai.Tests.下载;

@@ -1,4 +1,3 @@
-using Xianpai.Tests.Support;
 using static Xianpai.Tests.下载.Downloads;
 
 namespace Xianpai.Tests.下载;

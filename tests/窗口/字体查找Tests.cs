@@ -1,5 +1,4 @@
 using Xianpai.Desktop;
-using Xianpai.Tests.Support;
 
 namespace Xianpai.Tests.窗口;
 

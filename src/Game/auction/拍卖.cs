@@ -115,17 +115,18 @@ public partial class 拍卖 : 脚本父类
         我的拍品预制体 = Engine.Resources.Template("预制体/我的拍品");
         挂拍 = 进场面板.Require("背景/挂拍").RequireComponent<Button>();
         挂拍.AddListener(打开挂拍面板);
-        绑定场按钮();
+        取场按钮();
         创建座位();
         创建界面细节();
         绑定键盘();
         dl<wj>.a.pm = this;
+        页面.Closed += 初始化页面;
     }
 
     private static Label 标签(SceneObject 面板, string path) => 面板.Require(path).RequireComponent<Label>();
 
-    /// <summary>The five hall buttons live on the front page, in its auction-house group.</summary>
-    private void 绑定场按钮()
+    /// <summary>The five hall buttons live on the front page, in its auction-house group; its layout binds them to 拍卖进场通知 and to the keys 1 to 5.</summary>
+    private void 取场按钮()
     {
         var 组 = 兄弟("游戏首页").Require(首页拍卖行组);
         低级场按钮 = 组.Require("低级场").RequireComponent<Button>();
@@ -133,11 +134,6 @@ public partial class 拍卖 : 脚本父类
         高级场按钮 = 组.Require("高级场").RequireComponent<Button>();
         紫晶场按钮 = 组.Require("紫晶场").RequireComponent<Button>();
         皇家场按钮 = 组.Require("皇家场").RequireComponent<Button>();
-        低级场按钮.AddListener(() => 拍卖进场通知(0));
-        中级场按钮.AddListener(() => 拍卖进场通知(1));
-        高级场按钮.AddListener(() => 拍卖进场通知(2));
-        紫晶场按钮.AddListener(() => 拍卖进场通知(3));
-        皇家场按钮.AddListener(() => 拍卖进场通知(4));
     }
 
     /// <summary>Closes the page and its four panels.</summary>

@@ -1,28 +1,17 @@
 using Xianpai.Platform;
 
 /// <summary>
-/// The keyboard: 1 to 5 enter a hall from the front page; Enter enters the floor; on the floor
+/// The keyboard (the keys 1 to 5 of the front page's hall buttons are the layout's): Enter enters the floor; on the floor
 /// ←/→ move the amount by 1 % (with Shift 5 %), Enter or Space bids, S skips; Enter or Space
 /// confirms leaving and closes the results, L opens the ledger over them. Esc reaches the panels' back buttons through the engine.
 /// </summary>
 public partial class 拍卖
 {
-    private Button[] _场按钮;
-
-    private void 绑定键盘()
-    {
-        _场按钮 = new[] { 低级场按钮, 中级场按钮, 高级场按钮, 紫晶场按钮, 皇家场按钮 };
-        t.Scene.KeyPressed += 按键;
-    }
+    private void 绑定键盘() => t.Scene.KeyPressed += 按键;
 
     private void 按键(KeyCode k, bool shift)
     {
-        if (!g.ActiveInHierarchy)
-        {
-            int v = k - KeyCode.D1;
-            if (v >= 0 && v < 5 && 可点(_场按钮[v])) { 键音(); 拍卖进场通知(v); }
-            return;
-        }
+        if (!g.ActiveInHierarchy) return;
         bool 确认键 = k == KeyCode.Enter || k == KeyCode.Space;
         if (_离场确认.ActiveInHierarchy)
         {
@@ -47,15 +36,6 @@ public partial class 拍卖
         {
             if (k == KeyCode.Enter) { 键音(); 进场(); }
         }
-    }
-
-    /// <summary>A hall button answers a key only where a click could reach it (no page lies over the front page).</summary>
-    private static bool 可点(Button b)
-    {
-        var o = b.Owner;
-        if (!o.ActiveInHierarchy || !b.Interactable) return false;
-        var c = o.Rect.Computed.Centre;
-        return o.Scene.ButtonAt(c.X, c.Y) == b;
     }
 
     private void 键音()

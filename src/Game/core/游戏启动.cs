@@ -6,24 +6,28 @@ public static class 游戏启动
     public static LayoutBindings 脚本表()
     {
         var b = new LayoutBindings { WhereToRegister = "游戏启动.脚本表 (src/Game/core/游戏启动.cs)" };
+        // What the scene file places itself: the front page, the introduction, and what all pages share.
         b.Script(() => new 游戏首页());
-        b.Script(() => new 提示());
-        b.Script(() => new 音效());
-        b.Script(() => new 家());
-        b.Script(() => new 背包());
-        b.Script(() => new 笔记考察());
-        b.Script(() => new 打架());
-        b.Script(() => new 兑换码());
-        b.Script(() => new 拍卖());
-        b.Script(() => new 账本());
-        b.Script(() => new 盲袋());
-        b.Script(() => new 宗门市场());
-        b.Script(() => new gg());
-        b.Script(() => new 关闭广告());
-        b.Script(() => new 广告面板());
         b.Script(() => new 状态栏());
-        b.Script(() => new 确认框());
-        b.Script(() => new 通关仪式());
+        b.Script(() => new 关闭广告());
+        b.Script(() => new 音效());
+        b.Script(() => new gg());
+        b.Script(() => new 广告面板());
+        b.Script(() => new 提示());
+        // The pages, one line each, drawn in this order until opened: an opened page stands above the others.
+        b.Page("场景/页面/家", () => new 家());
+        b.Page("场景/页面/背包", () => new 背包());
+        b.Page("场景/页面/笔记考察", () => new 笔记考察());
+        b.Page("场景/页面/拍卖", () => new 拍卖());
+        b.Page("场景/页面/兑换码", () => new 兑换码());
+        b.Page("场景/页面/盲袋", () => new 盲袋());
+        b.Page("场景/页面/宗门市场", () => new 宗门市场());
+        b.Page("场景/页面/打架", () => new 打架());
+        b.Page("场景/页面/账本", () => new 账本());
+        b.Page("场景/页面/结局", () => new 通关仪式());
+        b.Page("场景/页面/开启广告");
+        b.Page("场景/页面/确认", () => new 确认框());
+        b.Page("场景/页面/数据错误");
         foreach (var (名, 值) in 奖励类型.全部) b.Name(名, 值);
         return b;
     }

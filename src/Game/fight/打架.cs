@@ -84,6 +84,8 @@ public partial class 打架 : 脚本父类
         创建对话();
         创建战场();
         dl<wj>.a.dj = this;
+        // Closed (after a robbery, or when the game starts over), the page forgets its panels and the robbery.
+        页面.Closed += 初始化页面;
     }
 
     /// <summary>Closes the page and all its panels.</summary>

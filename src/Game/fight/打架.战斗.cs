@@ -24,9 +24,8 @@ public partial class 打架
         战斗面板.SetActive(true);
         _攻击按钮.Interactable = true;
         w.sy.切换音效(1);
-        // A robber met on the road from the market or an inspection fights over that page: the
-        // inventory must sit above it, under the result panel that ends the fight.
-        Owner.Scene.PlaceRootAbove(w.bb.g, g);
+        // Opened now, the inventory stands above the fight (and the page the robber interrupted),
+        // under the result panel that ends the fight.
         w.bb.dk(1);
         重置手感();
         更新战场();

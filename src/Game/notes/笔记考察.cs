@@ -40,6 +40,7 @@ public partial class 笔记考察 : 脚本父类
         笔记更新提醒 = 考察面板.Require("背景/更新提醒");
         创建笔记页();
         dl<wj>.a.bj = this;
+        页面.Closed += 初始化页面;
     }
 
     /// <summary>The note key of an item: kind, tier and name with no separators.</summary>

@@ -40,6 +40,8 @@ public partial class 盲袋 : 脚本父类
         普通盲袋文本 = 盲袋灵石文本[0];
         创建揭示();
         dl<wj>.a.md = this;
+        // A reveal card still on show leaves with the page.
+        页面.Closed += () => 揭示卡?.Destroy();
         g.SetActive(false);
     }
 
@@ -60,9 +62,5 @@ public partial class 盲袋 : 脚本父类
     }
 
     /// <summary>Leaves the page; a reveal card still on show leaves with it.</summary>
-    public void 关闭盲袋()
-    {
-        g.SetActive(false);
-        揭示卡?.Destroy();
-    }
+    public void 关闭盲袋() => 页面.Close();
 }

@@ -162,22 +162,5 @@ public class 游戏首页 : 脚本父类
     public const string 链接未复制 = "没有程序能打开道友群的链接，剪贴板也无法写入";
 
     /// <summary>Closes every page and panel, before a save is loaded or a new game made.</summary>
-    public void 初始化游戏页面状态()
-    {
-        var w = dl<wj>.a;
-        w.j?.g.SetActive(false);
-        w.bb?.g.SetActive(false);
-        w.bj?.初始化页面();
-        w.pm?.初始化页面();
-        w.dj?.初始化页面();
-        t.Scene.FindScript<账本>()?.关闭账本();
-        // The shops and the gift codes too: left open over the introduction, a market's rest
-        // would pass months (and call robbers) for a game that has ended.
-        t.Scene.FindScript<宗门市场>()?.关闭宗门市场();
-        w.md?.关闭盲袋();
-        t.Scene.FindScript<兑换码>()?.关闭();
-        w.gbgg?.开启广告提示.SetActive(false);
-        阳寿已尽面板.SetActive(false);
-        通关面板.SetActive(false);
-    }
+    public void 初始化游戏页面状态() => t.Scene.CloseAllPages();
 }

@@ -16,6 +16,8 @@ public class 确认框 : 脚本父类
         _确定文字 = 文本("面板/确定/Text");
         按钮("面板/确定").AddListener(确定);
         按钮("面板/取消").AddListener(取消);
+        // However it closes (an answer, or the game starting over), no answer is left waiting.
+        页面.Closed += () => _确定 = null;
         g.SetActive(false);
     }
 

@@ -6,6 +6,8 @@ public abstract class 脚本父类 : Script
     public SceneObject t;
     public SceneObject g;
     public RectTransform rt;
+    /// <summary>The page this script's object is, when it is one (opened and closed through the scene's pages).</summary>
+    protected Page 页面 { get; private set; }
 
     protected override void Awake() => 创建();
 
@@ -15,6 +17,7 @@ public abstract class 脚本父类 : Script
         t = Owner;
         g = Owner;
         rt = Owner.Rect;
+        页面 = Owner.GetComponent<Page>();
     }
 
     /// <summary>A sibling page: an object beside this page under the same parent (or at the top of the scene).</summary>

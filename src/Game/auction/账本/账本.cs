@@ -43,10 +43,17 @@ public class 账本 : 脚本父类
         _支出 = 文本("面板/详情/合计/支出");
         _收入 = 文本("面板/详情/合计/收入");
         _净收 = 文本("面板/详情/合计/净收");
+        页面.Opened += 已打开;
     }
 
-    /// <summary>Shows the page with the newest visit chosen. The results panel and the front page call this.</summary>
+    /// <summary>Shows the page with the newest visit chosen (the front page's "open:账本" and the results panel's L key open it).</summary>
     public void 打开账本()
+    {
+        if (页面.IsOpen) 已打开();
+        else 页面.Open();
+    }
+
+    private void 已打开()
     {
         var zb = dl<wj>.a.zb;
         if (_订阅的账本 != zb)
@@ -56,11 +63,10 @@ public class 账本 : 脚本父类
             zb.已更新 += 账本已更新;
             _订阅的账本 = zb;
         }
-        g.SetActive(true);
         重建(zb);
     }
 
-    public void 关闭账本() => g.SetActive(false);
+    public void 关闭账本() => 页面.Close();
 
     private void 账本已更新()
     {
