@@ -38,6 +38,29 @@ public sealed class Label : Component
     public void Show(string format, long a, long b, long c) => Show(format, 3, a, b, c, 0);
     public void Show(string format, long a, long b, long c, long d) => Show(format, 4, a, b, c, d);
 
+    /// <summary>Shows format filled with a name (its {0}) and two numbers; formats only when one of them changed.</summary>
+    public void Show(string format, string name, long a, long b)
+    {
+        if (ReferenceEquals(format, _format) && _arity == -1 && ReferenceEquals(name, _name) && a == _a && b == _b) return;
+        _format = format; _arity = -1; _name = name; _a = a; _b = b;
+        SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name, a, b));
+    }
+
+    private string _name;
+
+    /// <summary>
+    /// Shows a fraction as the number format writes it ("0": whole, rounded); the text changes
+    /// only when the written digits do, so a countdown allocates once a second, not once a frame.
+    /// </summary>
+    public void Show(float value, string numberFormat)
+    {
+        Span<char> buf = stackalloc char[32];
+        if (!value.TryFormat(buf, out int n, numberFormat, System.Globalization.CultureInfo.InvariantCulture)) return;
+        _format = null;
+        if (_text.AsSpan().SequenceEqual(buf[..n])) return;
+        SetText(new string(buf[..n]));
+    }
+
     private void Show(string format, int arity, long a, long b, long c, long d)
     {
         if (ReferenceEquals(format, _format) && arity == _arity && a == _a && b == _b && c == _c && d == _d) return;

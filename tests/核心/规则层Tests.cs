@@ -35,3 +35,115 @@ public class 规则层Tests
         Assert.Equal(string.Format("背包已满,多余物品已被低价({0}灵石)处理", last.最低价), f.Messages.Single());
     }
 }
+
+/// <summary>
+/// The rule classes know no scene object: no page, no widget, no engine service reached from a
+/// static, no save file. Every call, field access and object made in their code (read from the
+/// compiled code itself) stays among the rules, the records, the standard library and the few
+/// platform types a rule is handed (the random source, the clock, the preference store, the
+/// resources the tables are read from).
+/// </summary>
+public class 规则层边界Tests
+{
+    private static readonly Type[] 允许的平台类型 =
+    {
+        typeof(Xianpai.Platform.IRandomSource), typeof(Xianpai.Platform.IClock), typeof(Xianpai.Platform.SystemClock),
+        typeof(Xianpai.Platform.Preferences), typeof(Xianpai.Platform.ResourceStore), typeof(Xianpai.Platform.ResourceException),
+    };
+
+    /// <summary>The session, the tables, the draws and every rule class the session holds (with their nested types); the saved records are not rules.</summary>
+    private static IEnumerable<Type> 规则类()
+    {
+        var roots = new List<Type> { typeof(游戏会话), typeof(游戏数据), typeof(随机), typeof(遭遇格式) };
+        roots.AddRange(typeof(游戏会话).GetProperties().Select(p => p.PropertyType).Where(t => t.Assembly == typeof(游戏会话).Assembly && t.IsClass && t != typeof(拍卖账本) && t != typeof(游戏数据) && t != typeof(dw)));
+        return roots.SelectMany(t => new[] { t }.Concat(t.GetNestedTypes(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))).Distinct();
+    }
+
+    private static string 越界(Type owner, Type used)
+    {
+        if (used == null) return null;
+        if (used.IsArray || used.IsByRef || used.IsPointer) return 越界(owner, used.GetElementType());
+        if (used.IsGenericType && !used.IsGenericTypeDefinition)
+            foreach (var a in used.GetGenericArguments()) if (越界(owner, a) is string s) return s;
+        if (used.Namespace == "Xianpai.Platform" && !允许的平台类型.Contains(used)) return used.Name;
+        if (used.Assembly != typeof(游戏会话).Assembly) return null;
+        if (typeof(Xianpai.Platform.Script).IsAssignableFrom(used) || used == typeof(wj) || used == typeof(cd) || used == typeof(得失音效)
+            || used.Name.StartsWith("dl", StringComparison.Ordinal) && used.IsGenericType)
+            return used.Name;
+        return null;
+    }
+
+    [Fact]
+    public void The_rule_classes_reach_no_page_widget_or_engine_service()
+    {
+        var types = 规则类().ToList();
+        Assert.Contains(typeof(拍卖规则), types);
+        Assert.Contains(typeof(打架规则), types);
+        var problems = new List<string>();
+        foreach (var t in types)
+        {
+            const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+                | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+            foreach (var f in t.GetFields(all)) if (越界(t, f.FieldType) is string s) problems.Add($"{t.Name}.{f.Name}: {s}");
+            foreach (var m in t.GetMethods(all).Cast<System.Reflection.MethodBase>().Concat(t.GetConstructors(all)))
+            {
+                if (m is System.Reflection.MethodInfo mi && 越界(t, mi.ReturnType) is string r) problems.Add($"{t.Name}.{m.Name} returns {r}");
+                foreach (var p in m.GetParameters()) if (越界(t, p.ParameterType) is string s) problems.Add($"{t.Name}.{m.Name}({p.Name}): {s}");
+                foreach (var used in IL.MembersUsed(m))
+                    if (越界(t, used.DeclaringType) is string s) problems.Add($"{t.Name}.{m.Name} uses {used.DeclaringType!.Name}.{used.Name}: {s}");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    [Fact]
+    public void A_planted_reach_into_a_page_is_seen()
+    {
+        var used = IL.MembersUsed(typeof(规则层边界Tests).GetMethod(nameof(伸手), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!);
+        Assert.Contains(used, m => 越界(typeof(规则层边界Tests), m.DeclaringType) is not null);
+    }
+
+    private static object 伸手() => dl<wj>.a.pm;
+
+    /// <summary>The members a method's compiled code refers to: calls, field reads and writes, objects made.</summary>
+    private static class IL
+    {
+        private static readonly Dictionary<short, System.Reflection.Emit.OpCode> Codes =
+            typeof(System.Reflection.Emit.OpCodes).GetFields().Select(f => (System.Reflection.Emit.OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
+
+        public static IEnumerable<System.Reflection.MemberInfo> MembersUsed(System.Reflection.MethodBase m)
+        {
+            var body = m.GetMethodBody()?.GetILAsByteArray();
+            if (body == null) yield break;
+            int i = 0;
+            while (i < body.Length)
+            {
+                short v = body[i++];
+                if (v == 0xFE) v = (short)(0xFE00 | body[i++]);
+                var op = Codes[v];
+                int size = op.OperandType switch
+                {
+                    System.Reflection.Emit.OperandType.InlineNone => 0,
+                    System.Reflection.Emit.OperandType.ShortInlineBrTarget or System.Reflection.Emit.OperandType.ShortInlineI or System.Reflection.Emit.OperandType.ShortInlineVar => 1,
+                    System.Reflection.Emit.OperandType.InlineVar => 2,
+                    System.Reflection.Emit.OperandType.InlineI8 or System.Reflection.Emit.OperandType.InlineR => 8,
+                    System.Reflection.Emit.OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(body, i),
+                    _ => 4,
+                };
+                if (op.OperandType is System.Reflection.Emit.OperandType.InlineMethod or System.Reflection.Emit.OperandType.InlineField or System.Reflection.Emit.OperandType.InlineTok)
+                {
+                    System.Reflection.MemberInfo member = null;
+                    try
+                    {
+                        member = m.Module.ResolveMember(BitConverter.ToInt32(body, i),
+                            m.DeclaringType!.IsGenericType ? m.DeclaringType.GetGenericArguments() : null,
+                            m.IsGenericMethod ? m.GetGenericArguments() : null);
+                    }
+                    catch (ArgumentException) { }
+                    if (member != null) yield return member;
+                }
+                i += size;
+            }
+        }
+    }
+}

@@ -17,7 +17,7 @@ public sealed class 广告面板 : Script, IStandInAdvertView
     protected override void Awake()
     {
         _countdown = Owner.Require("面板/倒计时").RequireComponent<Label>();
-        Owner.Require("面板/关闭").RequireComponent<Button>().AddListener(Close);
+        Owner.Require("面板/关闭").RequireComponent<Button>();
         if (Engine.Ads is StandInRewardedVideo sdk) sdk.View = this;
     }
 

@@ -114,7 +114,6 @@ public partial class 拍卖 : 脚本父类
         我的拍品容器 = 拍卖结束.Require("背景/我的拍品背景/物品/Viewport/Content");
         我的拍品预制体 = Engine.Resources.Template("预制体/我的拍品");
         挂拍 = 进场面板.Require("背景/挂拍").RequireComponent<Button>();
-        挂拍.AddListener(打开挂拍面板);
         取场按钮();
         创建座位();
         创建界面细节();
@@ -146,7 +145,8 @@ public partial class 拍卖 : 脚本父类
         g.SetActive(false);
     }
 
-    private void 打开挂拍面板()
+    /// <summary>The consign button of the entry panel.</summary>
+    public void 打开挂拍面板()
     {
         进场面板.SetActive(false);
         挂拍面板.SetActive(true);

@@ -96,13 +96,7 @@ public partial class 拍卖
     }
 
     /// <summary>The hammer countdown, as the number format "0" writes it; a new string only when the digits change.</summary>
-    private void 显示倒计时()
-    {
-        Span<char> buf = stackalloc char[24];
-        if (!拍卖倒计时.TryFormat(buf, out int n, "0", CultureInfo.InvariantCulture)) return;
-        if (成交倒计时文本.Text.AsSpan().SequenceEqual(buf[..n])) return;
-        成交倒计时文本.Text = new string(buf[..n]);
-    }
+    private void 显示倒计时() => 成交倒计时文本.Show(拍卖倒计时, "0");
 
     private void 显示灵石() => 我的灵石.Show("我的灵石 {0}", dl<wj>.a.dw.灵石);
 

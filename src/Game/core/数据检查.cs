@@ -26,13 +26,13 @@ public static class 数据检查
         if (w.境界生成规则.Count < 最少境界数)
             缺(游戏数据.境界文件, $"只有{w.境界生成规则.Count}个境界，新角色从第5个境界开始，至少需要{最少境界数}个");
 
-        if (!w.物品词典.TryGetValue("20-1", out var 起始) || 起始.类型 != 20)
+        if (!w.物品词典.TryGetValue("20-1", out var 起始) || 起始.类型 != 物品类型.纳戒)
             缺(游戏数据.物品文件, "缺少起始纳戒（类型20、阶级1）");
         foreach (int t in new[] { 11, 12 })
-            if (!Any(w, i => i.类型 == 20 && i.阶级 == t)) 缺(游戏数据.物品文件, $"缺少升级用的{t}阶纳戒（类型20）");
-        if (!w.物品大全.TryGetValue("九彩纳戒", out var 九彩) || 九彩.类型 != 20 || 九彩.阶级 != 13)
+            if (!Any(w, i => i.类型 == 物品类型.纳戒 && i.阶级 == t)) 缺(游戏数据.物品文件, $"缺少升级用的{t}阶纳戒（类型20）");
+        if (!w.物品大全.TryGetValue("九彩纳戒", out var 九彩) || 九彩.类型 != 物品类型.纳戒 || 九彩.阶级 != 13)
             缺(游戏数据.物品文件, "缺少兑换码所给的纳戒“九彩纳戒”（类型20、阶级13）");
-        if (!w.物品大全.TryGetValue("宝缘仙戒", out var 宝缘) || 宝缘.类型 != 20)
+        if (!w.物品大全.TryGetValue("宝缘仙戒", out var 宝缘) || 宝缘.类型 != 物品类型.纳戒)
             缺(游戏数据.物品文件, "缺少兑换码所给的纳戒“宝缘仙戒”（类型20）");
 
         var 缺的类阶 = new List<string>();
@@ -44,7 +44,7 @@ public static class 数据检查
         foreach (var name in 丹药名()) if (!w.物品大全.ContainsKey(name)) 缺的丹药.Add(name);
         if (缺的丹药.Count > 0) 缺(游戏数据.物品文件, $"修为盲袋和新手礼包要用的丹药缺少：{列举(缺的丹药)}");
 
-        if (!Any(w, i => i.阶级 == 5 && i.类型 != 20))
+        if (!Any(w, i => i.阶级 == 5 && i.类型 != 物品类型.纳戒))
             缺(游戏数据.物品文件, "缺少兑换码所给的5阶物品（纳戒以外）");
 
         // Each villain is read with all eight lines or not at all; the road needs at least one.

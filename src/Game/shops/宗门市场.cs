@@ -41,9 +41,6 @@ public partial class 宗门市场 : 脚本父类
         物品预制体 = Engine.Resources.Template("预制体/宗门物品");
         _空提示 = 文本("面板/空空如也");
         _表头 = t.Require("面板/表头");
-        切换购买按钮.AddListener(() => 初始化市场物品(0));
-        切换出售按钮.AddListener(() => 初始化市场物品(1));
-        休整按钮.AddListener(休整);
         g.SetActive(false);
     }
 

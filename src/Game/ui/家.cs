@@ -12,9 +12,6 @@ public class 家 : 脚本父类
     public Button 突破按钮;
     public Label 升级纳戒进度文本;
 
-    // What each label last showed, so a quiet frame formats nothing.
-    private readonly long[] _已显示 = new long[16];
-    private bool _有显示;
     private SceneObject _修为条, _年龄条;
 
     // The outcome of the last attempt, over the attributes for a few seconds: gold and growing
@@ -37,9 +34,8 @@ public class 家 : 脚本父类
         文本数组 = new Label[8];
         for (int i = 0; i < 5; i++) 文本数组[i] = 属性容器.GetChild(i).RequireComponent<Label>();
         for (int i = 0; i < 3; i++) 文本数组[5 + i] = 修为容器.GetChild(i).RequireComponent<Label>();
-        _修为条 = t.Find("属性背景/修为背景/修为/进度/填充");
-        _年龄条 = t.Find("属性背景/属性/年龄/进度/填充");
-        突破按钮.AddListener(点击突破);
+        _修为条 = t.Require("属性背景/修为背景/修为/进度/填充");
+        _年龄条 = t.Require("属性背景/属性/年龄/进度/填充");
         _结果 = 文本("突破结果/Text");
         _结果.Owner.Parent.SetActive(false);
         dl<wj>.a.j = this;
@@ -56,45 +52,29 @@ public class 家 : 脚本父类
             突破按钮.Owner.SetActive(true);
     }
 
-    /// <summary>Refreshes the eight attribute texts (each formatted only when its values changed).</summary>
+    /// <summary>Refreshes the eight attribute texts (each formatted only when its numbers changed) and the two bars.</summary>
     public void 更新玩家属性文本()
     {
         var d = dl<wj>.a.dw;
         int 年龄 = d.年龄, 寿 = d.jj.年龄上限;
-        if (改变(0, d.攻击力)) 文本数组[0].Text = string.Format("攻击力 {0}", d.攻击力);
-        if (改变(1, d.防御力)) 文本数组[1].Text = string.Format("防御力 {0}", d.防御力);
-        if (改变(2, d.血量) | 改变(3, d.血量上限)) 文本数组[2].Text = string.Format("血量 {0}/{1}", d.血量, d.血量上限);
-        if (改变(4, 年龄) | 改变(5, 寿))
-        {
-            文本数组[3].Text = string.Format("年龄 {0}岁{1}月/{2}岁{3}月", 年龄 / 12, 年龄 % 12, 寿 / 12, 寿 % 12);
-            设置进度(_年龄条, 寿 <= 0 ? 1 : (float)年龄 / 寿);
-        }
-        if (改变(6, d.灵石)) 文本数组[4].Text = string.Format("灵石 {0}", d.灵石);
-        if (改变(7, d.jj.索引) || 文本数组[5].Text != d.jj.境界名称) 文本数组[5].Text = string.Format("{0}", d.jj.境界名称);
-        if (改变(8, d.修为) | 改变(9, d.jj.修为上限))
-        {
-            文本数组[6].Text = string.Format("修为 {0}/{1}", d.修为, d.jj.修为上限);
-            设置进度(_修为条, d.jj.修为上限 <= 0 ? 1 : (float)d.修为 / d.jj.修为上限);
-        }
-        int 成 = 四舍五入(d.把握);
-        if (改变(10, 成)) 文本数组[7].Text = string.Format("渡劫把握 {0}成", 成);
-        _有显示 = true;
+        文本数组[0].Show("攻击力 {0}", d.攻击力);
+        文本数组[1].Show("防御力 {0}", d.防御力);
+        文本数组[2].Show("血量 {0}/{1}", d.血量, d.血量上限);
+        文本数组[3].Show("年龄 {0}岁{1}月/{2}岁{3}月", 年龄 / 12, 年龄 % 12, 寿 / 12, 寿 % 12);
+        设置进度(_年龄条, 寿 <= 0 ? 1 : (float)年龄 / 寿);
+        文本数组[4].Show("灵石 {0}", d.灵石);
+        文本数组[5].Text = d.jj.境界名称;
+        文本数组[6].Show("修为 {0}/{1}", d.修为, d.jj.修为上限);
+        设置进度(_修为条, d.jj.修为上限 <= 0 ? 1 : (float)d.修为 / d.jj.修为上限);
+        文本数组[7].Show("渡劫把握 {0}成", 四舍五入(d.把握));
     }
 
     /// <summary>The odds with no decimals, halves rounded up (2.5 shows 3).</summary>
     public static int 四舍五入(float 把握) => (int)MathF.Floor(把握 + 0.5f);
 
-    private bool 改变(int i, long v)
-    {
-        if (_有显示 && _已显示[i] == v) return false;
-        _已显示[i] = v;
-        return true;
-    }
-
     /// <summary>A progress bar: the fill stretches from the left edge to the fraction.</summary>
     private static void 设置进度(SceneObject 填充, float x)
     {
-        if (填充 == null) return;
         x = Math.Clamp(x, 0f, 1f);
         填充.Rect.AnchorMax = new Vec2(x, 1);
     }
@@ -179,7 +159,7 @@ public class 家 : 脚本父类
     {
         g.SetActive(false);
         dl<wj>.a.bb.gb();
-        cd.c();
+        dl<wj>.a.会话.洞府.离开();
     }
 
     public void 更新升级纳戒进度()

@@ -56,12 +56,15 @@ public class 游戏首页 : 脚本父类
         w.bb?.g.SetActive(false);
     }
 
+    /// <summary>The data-error panel's way out: the game ends.</summary>
+    public void 退出游戏() => Engine.Quit();
+
     private void 显示数据错误(List<string> 问题)
     {
         数据错误信息 = string.Join("\n", 问题);
         var panel = 兄弟("数据错误");
         panel.Require("面板/Text").RequireComponent<Label>().Text = 数据错误信息;
-        panel.Require("面板/退出").RequireComponent<Button>().AddListener(Engine.Quit);
+        panel.Require("面板/退出").RequireComponent<Button>();
         panel.SetActive(true);
     }
 
@@ -95,7 +98,7 @@ public class 游戏首页 : 脚本父类
     public void 通关()
     {
         通关面板.SetActive(true);
-        通关面板.GetComponent<通关仪式>()?.开始(dl<wj>.a.dw);
+        通关面板.RequireComponent<通关仪式>().开始(dl<wj>.a.dw);
     }
 
     public void 增寿十年()

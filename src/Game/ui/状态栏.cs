@@ -16,8 +16,6 @@ public sealed class 状态栏 : Script
     private Label _境界, _修为, _年龄, _纳戒, _灵石, _变化;
     private SceneObject _寿元, _变化对象;
     private Vec2 _变化位置;
-    private string _境界名;
-    private float _寿元比 = -1;
 
     // The character the count was last read from: a new game or a loaded save shows its stones at once.
     private dw _角色;
@@ -109,16 +107,12 @@ public sealed class 状态栏 : Script
         // not laid over a blank strip with no stones.
         if (!w.yxz && ReferenceEquals(d, _角色)) return;
         更新灵石(d, dt);
-        if (!ReferenceEquals(_境界名, d.jj.境界名称)) _境界.Text = _境界名 = d.jj.境界名称;
+        _境界.Text = d.jj.境界名称;
         _修为.Show("修为 {0}/{1}", d.修为, d.jj.修为上限);
         int 年龄 = d.年龄, 寿 = d.jj.年龄上限;
         _年龄.Show("年龄 {0}岁/{1}岁", 年龄 / 12, 寿 / 12);
         float 比 = 寿 <= 0 ? 1 : Math.Clamp((float)年龄 / 寿, 0f, 1f);
-        if (比 != _寿元比)
-        {
-            _寿元比 = 比;
-            _寿元.Rect.AnchorMax = new Vec2(比, 1);
-        }
+        _寿元.Rect.AnchorMax = new Vec2(比, 1);
         if (d.储物 != null && w.背包 != null) _纳戒.Show("纳戒 {0}/{1}", w.背包.Count, d.储物.格子容量);
     }
 }

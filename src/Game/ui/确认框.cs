@@ -14,8 +14,6 @@ public class 确认框 : 脚本父类
         base.创建();
         _说明 = 文本("面板/说明");
         _确定文字 = 文本("面板/确定/Text");
-        按钮("面板/确定").AddListener(确定);
-        按钮("面板/取消").AddListener(取消);
         // However it closes (an answer, or the game starting over), no answer is left waiting.
         页面.Closed += () => _确定 = null;
         g.SetActive(false);
@@ -32,7 +30,7 @@ public class 确认框 : 脚本父类
 
     public bool 正在询问 => g.ActiveSelf;
 
-    private void 确定()
+    public void 确定()
     {
         var a = _确定;
         _确定 = null;
@@ -40,7 +38,7 @@ public class 确认框 : 脚本父类
         a?.Invoke();
     }
 
-    private void 取消()
+    public void 取消()
     {
         _确定 = null;
         g.SetActive(false);

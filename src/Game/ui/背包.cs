@@ -18,8 +18,6 @@ public class 背包 : 脚本父类
     private ScrollView _列表;
     private SceneObject _滚动条, _滑块;
     private float _滑块上 = -1, _滑块下 = -1;
-    private 物品 _标题戒指;
-    private int _标题数量 = -1, _标题容量 = -1;
 
     protected override bool HasUpdate => true;
 
@@ -29,10 +27,10 @@ public class 背包 : 脚本父类
         标题文本 = 文本("Text");
         背包物品容器 = t.Require("物品栏/Viewport/Content");
         背包物品预制体 = Engine.Resources.Template("预制体/背包物品");
-        _空提示 = t.Find("空空如也");
+        _空提示 = t.Require("空空如也");
         _列表 = t.Require("物品栏").RequireComponent<ScrollView>();
-        _滚动条 = t.Find("滚动条");
-        _滑块 = _滚动条?.Require("滑块");
+        _滚动条 = t.Require("滚动条");
+        _滑块 = _滚动条.Require("滑块");
         dl<wj>.a.bb = this;
         // Closed until the dwelling or a battle opens it, so it never shows over the introduction.
         g.SetActive(false);
@@ -45,9 +43,7 @@ public class 背包 : 脚本父类
         更新滚动条();
         var ring = w.dw.储物;
         int n = w.背包.Count;
-        if (ring == _标题戒指 && n == _标题数量 && ring.格子容量 == _标题容量) return;
-        _标题戒指 = ring; _标题数量 = n; _标题容量 = ring.格子容量;
-        标题文本.Text = string.Format("{0} {1}/{2}", ring.名称, n, ring.格子容量);
+        标题文本.Show("{0} {1}/{2}", ring.名称, n, ring.格子容量);
     }
 
     /// <summary>Opens the page in mode v (0 outside battle, 1 in battle).</summary>
@@ -58,7 +54,7 @@ public class 背包 : 脚本父类
         _列表.Offset = 0;
         _显示行数 = 0;
         if (v == 1 || v == 0) 更新背包物品列表(v);
-        _空提示?.SetActive(_显示行数 == 0);
+        _空提示.SetActive(_显示行数 == 0);
     }
 
     /// <summary>
@@ -67,7 +63,6 @@ public class 背包 : 脚本父类
     /// </summary>
     private void 更新滚动条()
     {
-        if (_滚动条 == null) return;
         float 内容 = _列表.Content.Rect.Computed.H, 窗口 = _列表.Viewport.Rect.Computed.H;
         bool 需要 = 内容 > 窗口 + 0.5f && 窗口 > 0;
         if (_滚动条.ActiveSelf != 需要) _滚动条.SetActive(需要);

@@ -25,6 +25,7 @@ public static class cd
     private static readonly AsyncLocal<Action<wj>> _新游戏 = new();
     private static readonly AsyncLocal<Func<DateTime>> _时钟 = new();
     private static readonly AsyncLocal<Action<string>> _步骤 = new();
+    private static readonly IClock 系统时钟 = new SystemClock();
 
     /// <summary>How a new game is made; tests without the pages put their own here.</summary>
     internal static Action<wj> 新游戏
@@ -33,10 +34,10 @@ public static class cd
         set => _新游戏.Value = value;
     }
 
-    /// <summary>The clock that stamps a damaged file's new name.</summary>
+    /// <summary>The clock that stamps a damaged file's new name: the game's own, or the system's when no game runs.</summary>
     internal static Func<DateTime> 时钟
     {
-        get => _时钟.Value ?? (static () => DateTime.Now);
+        get => _时钟.Value ?? (static () => (EngineInstance.Current?.Clock ?? 系统时钟).Now);
         set => _时钟.Value = value;
     }
 

@@ -28,7 +28,7 @@ internal static class 存档检查
         if (d.灵石 > 最多灵石) return "灵石超出范围";
         if (d.年龄 < 0 || d.年龄 > 最大数) return "年龄超出范围";
         if (d.jj.年龄上限 is <= 0 or > 最大数) return "寿元超出范围";
-        if (d.储物.类型 != 20) return "储物不是纳戒";
+        if (d.储物.类型 != 物品类型.纳戒) return "储物不是纳戒";
         if (d.储物.格子容量 < 0) return "纳戒格子为负";
         if (d.jj.索引 < 0 || (境界数 >= 0 && d.jj.索引 >= 境界数)) return "境界不在境界表里";
         if (境界表 != null && 境界表[d.jj.索引].境界名称 != d.jj.境界名称) return "境界名称与境界表不符";

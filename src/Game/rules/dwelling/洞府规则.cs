@@ -8,6 +8,9 @@ public sealed class 洞府规则
 
     public 洞府规则(游戏会话 会话) => _会话 = 会话;
 
+    /// <summary>Leaving the dwelling is a save point: the pills taken and the ring refined there are kept.</summary>
+    public void 离开() => _会话.保存();
+
     /// <summary>Whether the cultivation has reached the realm's bound, so a breakthrough can be tried.</summary>
     public bool 可突破 => _会话.dw.修为 >= _会话.dw.jj.修为上限;
 
