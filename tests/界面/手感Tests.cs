@@ -18,9 +18,9 @@ public class 手感Tests : IDisposable
     private static long 数(string text) => long.Parse(text["灵石：".Length..]);
 
     [Theory]
-    [InlineData(3000, 13000, "+10 000", true)]
+    [InlineData(3000, 13000, "+10000", true)]
     [InlineData(3000, 2500, "\u2212500", false)]
-    [InlineData(3000, 1234567, "+1 231 567", true)]
+    [InlineData(3000, 1234567, "+1231567", true)]
     public void The_stones_count_rolls_to_the_exact_value_and_the_change_floats_under_it(long 从, long 到, string 飘字, bool 进账)
     {
         Assert.Equal(从, W.dw.灵石);
@@ -59,7 +59,7 @@ public class 手感Tests : IDisposable
         W.dw.灵石 = 500;
         D.Step();
         Assert.InRange(数(D.Text(灵石)), 501, mid - 1);
-        Assert.Equal("\u221212 500", D.Text(变化));
+        Assert.Equal("\u221212500", D.Text(变化));
         D.Run(状态栏.滚动时长);
         Assert.Equal("灵石：500", D.Text(灵石));
     }

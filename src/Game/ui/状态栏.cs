@@ -10,8 +10,6 @@ public sealed class 状态栏 : Script
     public const float 滚动时长 = 0.25f, 飘字时长 = 1.0f;
     private const float 飘字升高 = 14f;
     public static readonly Color 进账色 = Theme.Gain, 损失色 = Theme.Loss;
-    // Thousands grouped by a space, as the counts are read aloud: +1 200.
-    private static readonly System.Globalization.NumberFormatInfo 分组 = new() { NumberGroupSeparator = " ", NumberGroupSizes = [3] };
 
     private Label _境界, _修为, _年龄, _纳戒, _灵石, _变化;
     private SceneObject _寿元, _变化对象;
@@ -84,7 +82,9 @@ public sealed class 状态栏 : Script
     /// <summary>The one floating label is reused: a second change while it floats starts it again.</summary>
     private void 飘出(long 差)
     {
-        _变化.Text = 差 > 0 ? "+" + 差.ToString("#,0", 分组) : "\u2212" + (-差).ToString("#,0", 分组);
+        // Plain digits, as every other count of the game shows them.
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        _变化.Text = 差 > 0 ? "+" + 差.ToString(inv) : "\u2212" + (-差).ToString(inv);
         _变化.Color = 差 > 0 ? 进账色 : 损失色;
         _变化对象.Rect.AnchoredPosition = _变化位置;
         _变化对象.SetActive(true);
