@@ -210,38 +210,6 @@ public class 坏存档Tests
     }
 
     /// <summary>Files built to make a reader work: records by the hundred thousand, each a few bytes.</summary>
-    private static byte[] 炸弹(string kind)
-    {
-        var ms = new MemoryStream();
-        var w = new BinaryWriter(ms);
-        w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
-        switch (kind)
-        {
-            case "400,000 nested arrays":
-                for (int i = 1; i <= 400_000; i++) { w.Write((byte)16); w.Write(i); w.Write(i == 400_000 ? 0 : 1); }
-                break;
-            case "400,000 empty arrays in one":
-                w.Write((byte)16); w.Write(1); w.Write(400_000);
-                for (int i = 0; i < 400_000; i++) { w.Write((byte)16); w.Write(i + 2); w.Write(0); }
-                break;
-            case "400,000 structures of the game's own kinds":
-                // A memberless system class, then arrays of records that point back to it.
-                w.Write((byte)4); w.Write(1); w.Write("S"); w.Write(0);
-                int id = 2;
-                for (int a = 0; a < 4; a++)
-                {
-                    w.Write((byte)7); w.Write(id++); w.Write((byte)0); w.Write(1); w.Write(存档读取.最多条目); w.Write((byte)3); w.Write("S");
-                    for (int i = 0; i < 存档读取.最多条目; i++) { w.Write((byte)1); w.Write(id++); w.Write(1); }
-                }
-                break;
-            case "nested arrays filling 4 MiB and a bit":
-                int n = (4 << 20) / 9 + 1000;
-                for (int i = 1; i <= n; i++) { w.Write((byte)16); w.Write(i); w.Write(i == n ? 0 : 1); }
-                break;
-        }
-        w.Write((byte)11);
-        return ms.ToArray();
-    }
 
     [Theory]
     [InlineData("400,000 nested arrays")]
@@ -254,7 +222,7 @@ public class 坏存档Tests
         try
         {
             string path = Path.Combine(dir, "kobet.txt");
-            File.WriteAllBytes(path, 炸弹(kind));
+            File.WriteAllBytes(path, Xianpai.SaveFuzz.HostileSaves.Bomb(kind));
             long size = new FileInfo(path).Length;
 
             long allocated = Allocations.Of(() => Assert.False(cd.试读(path, out _)));

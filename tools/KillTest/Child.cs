@@ -10,7 +10,7 @@ namespace Xianpai.KillTest;
 /// </summary>
 public static class Child
 {
-    public const string SaveLine = "SAVE ", ReadyLine = "READY", RoundLine = "ROUND ", ErrorLine = "ERROR ";
+    public const string SaveLine = "SAVE ", DoneLine = "DONE", ReadyLine = "READY", RoundLine = "ROUND ", ErrorLine = "ERROR ";
 
     private static HeadlessDriver D;
     /// <summary>The save point being played, named on each save line.</summary>
@@ -20,16 +20,28 @@ public static class Child
 
     public static int Play(string data, int seed, int rounds, int parent = 0)
     {
-        string tmp = cd.存档路径(data) + ".tmp";
+        string save = cd.存档路径(data), tmp = save + ".tmp";
+        string pending = null;
         AtomicFile.StepReached = step =>
         {
-            if (step != "temporary file written" || !File.Exists(tmp)) return;
-            Console.Out.WriteLine(SaveLine + Fingerprint.OfFile(File.ReadAllBytes(tmp)) + " " + _at);
+            if (step == "temporary file written" && File.Exists(tmp))
+            {
+                pending = Fingerprint.OfFile(File.ReadAllBytes(tmp));
+                Console.Out.WriteLine(SaveLine + pending + " " + _at);
+            }
+            // The save is in place (the one before it became its backup): the parent counts it done.
+            else if (step == "renamed" && pending != null && File.Exists(save) && Fingerprint.OfFile(File.ReadAllBytes(save)) == pending)
+            {
+                pending = null;
+                Console.Out.WriteLine(DoneLine);
+            }
+            else return;
             Console.Out.Flush();
         };
         try
         {
-            var game = new GameFixture(data, seed: seed, advertSeconds: 0.2f).StartPlaying();
+            // Saves go to the writer thread, as in the desktop game: a kill can land in the middle of one.
+            var game = new GameFixture(data, configure: o => o.BackgroundWrites = true, seed: seed, advertSeconds: 0.2f).StartPlaying();
             Ads = game.Adverts;
             D = game.Driver;
             Console.Out.WriteLine(ReadyLine + " " + Fingerprint.OfGame(W));

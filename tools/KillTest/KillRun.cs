@@ -46,7 +46,7 @@ public static class KillRun
         var recent = new List<string>();
         var kept = new Dictionary<string, string>();   // a damaged file's name → hash of its bytes
         string lastLoaded = null;                       // what the last restart played
-        bool backupMade = false;
+        int savesDone = 0;                              // saves put in place in this folder, over every run
         try
         {
             for (int k = 0; k < kills; k++)
@@ -69,6 +69,8 @@ public static class KillRun
                     report.Torn++;
                     if (backup == null)
                     {
+                        // Its recovery starts a new game: the count of saves in place starts again.
+                        savesDone = 0;
                         report.TornWithoutBackup++;
                         log?.WriteLine($"kill {k}: a save torn with no readable backup beside it; the folder holds "
                             + string.Join(", ", Directory.GetFiles(data).Select(f => $"{Path.GetFileName(f)} ({new FileInfo(f).Length} B)")));
@@ -79,14 +81,16 @@ public static class KillRun
                     lastLoaded = backup;
                 }
 
-                var reported = RunChild(childCommand, data, r.Next(), r.Next(maxDelayMs), out string ready, out string error);
+                var reported = RunChild(childCommand, data, r.Next(), r.Next(maxDelayMs), out string ready, out string error, out int done);
                 if (error != null) { report.Failures.Add($"kill {k}: the game failed while playing: {error}"); break; }
                 report.Kills++;
                 report.Saves += reported.Count;
                 string failure = null;
-                // Once there is a backup, no kill may leave the folder without a readable one.
-                if (Fingerprint.OfFile(bak) != null) backupMade = true;
-                else if (backupMade) { failure = "the kill left no readable backup"; report.BackupMissing++; }
+                // From the second save put in place on, the one before it is kept as its backup: no
+                // kill may leave the folder without a readable one. (A torn save's recovery writes the
+                // backup's game as the save and keeps the backup.)
+                savesDone += done;
+                if (savesDone >= 2 && Fingerprint.OfFile(bak) == null) { failure = "the kill left no readable backup"; report.BackupMissing++; }
                 // The child's own launch must go on with the game the last restart played.
                 if (ready != null && lastLoaded != null && ready != lastLoaded)
                     failure ??= "the game launched with another game than the one on disk";
@@ -145,10 +149,11 @@ public static class KillRun
     }
 
     /// <summary>Runs the child until delayMs after it started, kills it, and returns the saves it reported.</summary>
-    private static List<string> RunChild(string[] childCommand, string data, int seed, int delayMs, out string ready, out string error)
+    private static List<string> RunChild(string[] childCommand, string data, int seed, int delayMs, out string ready, out string error, out int done)
     {
         error = null;
         ready = null;
+        done = 0;
         var psi = new ProcessStartInfo(childCommand[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var p in childCommand.Skip(1)) psi.ArgumentList.Add(p);
         psi.ArgumentList.Add("child");
@@ -174,6 +179,7 @@ public static class KillRun
             foreach (var l in lines)
             {
                 if (l.StartsWith(Child.SaveLine, StringComparison.Ordinal)) saves.Add(l[Child.SaveLine.Length..].Split(' ')[0]);
+                else if (l == Child.DoneLine) done++;
                 else if (l.StartsWith(Child.ReadyLine, StringComparison.Ordinal)) ready = l[Child.ReadyLine.Length..].Trim();
                 else if (l.StartsWith(Child.ErrorLine, StringComparison.Ordinal)) error ??= l;
             }

@@ -53,6 +53,21 @@ public static class Fuzzer
             var bytes = new Mutator(r);
             var values = new GameValues(r);
             var sw = Stopwatch.StartNew();
+            // Whole hostile files first, each with and without a backup beside it.
+            foreach (var (kind, bad) in HostileSaves.Build(bases[^1]))
+            {
+                foreach (bool withBackup in new[] { false, true })
+                {
+                    report.LastRefused = false;
+                    string failure;
+                    try { failure = One(report, data, driver, bases[^1], bad, withBackup); }
+                    catch (Exception e) { failure = "crash: " + e.GetType().Name + ": " + e.Message + " " + e.StackTrace?.Split('\n').FirstOrDefault()?.Trim(); }
+                    if (failure != null) report.Failures.Add($"hostile file ({kind}, backup {withBackup}): {failure}");
+                    report.Files++;
+                    var (tried, refused) = report.ByMutation.GetValueOrDefault(kind);
+                    report.ByMutation[kind] = (tried + 1, refused + (report.LastRefused ? 1 : 0));
+                }
+            }
             for (int i = 0; i < count; i++)
             {
                 var good = bases[r.Next(bases.Count)];

@@ -6,7 +6,7 @@ using System.Formats.Nrbf;
 /// in the file is ever looked up as a type. Anything else is refused with 存档无效异常 (the
 /// decoder's own errors pass through; the caller treats all of them as an unusable file).
 /// </summary>
-internal sealed class 存档读取
+public sealed class 存档读取
 {
     /// <summary>More entries than any game reaches; a larger count is a damaged length.</summary>
     public const int 最多条目 = 100_000;
