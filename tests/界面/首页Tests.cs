@@ -76,10 +76,12 @@ public class 首页Tests : IDisposable
         D.Step();
         Assert.False(W.yxz);
         Assert.True(D.Shown("年岁已高"));
-        // Frames stand still while play is stopped.
+        // While play is stopped nothing rolls, but the strip shows the stones as they are (a life
+        // that ended in the frame an auction paid out shows what it ended with).
         d.灵石 = 5;
         D.Step();
-        Assert.Equal("灵石：3000", D.Text("游戏首页/灵石背景/Text"));
+        Assert.Equal("灵石：5", D.Text("游戏首页/灵石背景/Text"));
+        Assert.False(D.Shown("游戏首页/灵石背景/变化"));
 
         int span = d.jj.年龄上限;
         W.sy.增寿十年();
@@ -87,7 +89,7 @@ public class 首页Tests : IDisposable
         D.Step();
         Assert.True(W.yxz);
         Assert.False(D.Shown("年岁已高"));
-        // The count rolls to the new value once play resumes.
+        // Play resumes from there.
         D.Run(状态栏.滚动时长);
         Assert.Equal("灵石：5", D.Text("游戏首页/灵石背景/Text"));
     }

@@ -10,6 +10,9 @@ public class 游戏首页 : 脚本父类
     public const string 加群链接设置 = "加群链接";
 
     public Label 灵石文本;
+    private Label _生平境界, _生平一生, _生平售出, _生平赢利, _入门按钮;
+    /// <summary>The introduction's button: a first step, or the way back into a saved life.</summary>
+    public const string 入门文字 = "踏入仙途", 继续文字 = "继续修行";
     public SceneObject 游戏介绍页面;
     public SceneObject 阳寿已尽面板;
     public SceneObject 通关面板;
@@ -28,6 +31,11 @@ public class 游戏首页 : 脚本父类
         灵石文本 = 文本("灵石背景/Text");
         游戏介绍页面 = 兄弟("游戏介绍页面");
         阳寿已尽面板 = 兄弟("年岁已高");
+        _生平境界 = 阳寿已尽面板.Require("面板/生平/境界").RequireComponent<Label>();
+        _生平一生 = 阳寿已尽面板.Require("面板/生平/一生").RequireComponent<Label>();
+        _生平售出 = 阳寿已尽面板.Require("面板/生平/最佳售出").RequireComponent<Label>();
+        _生平赢利 = 阳寿已尽面板.Require("面板/生平/最大赢利").RequireComponent<Label>();
+        _入门按钮 = 兄弟("游戏介绍页面").Require("面板/关闭/Text").RequireComponent<Label>();
         通关面板 = 兄弟("通关");
         背景音响 = Owner.RequireComponent<AudioSource>();
         默认音效 = Engine.Resources.Audio("素材/主界面");
@@ -50,6 +58,8 @@ public class 游戏首页 : 脚本父类
     /// </summary>
     protected override void Start()
     {
+        // A save (or its backup) will be played: the introduction's button says the road goes on.
+        if (数据错误信息 == null && cd.将读档()) _入门按钮.Text = 继续文字;
         if (数据错误信息 == null) return;
         var w = dl<wj>.a;
         w.j?.g.SetActive(false);
@@ -81,7 +91,29 @@ public class 游戏首页 : 脚本父类
         var w = dl<wj>.a;
         if (!w.yxz) return;
         // The stones label is the status strip's: it rolls to a new count rather than jumping.
-        if (w.会话.岁月.检查寿元()) 阳寿已尽面板.SetActive(true);
+        if (w.会话.岁月.检查寿元())
+        {
+            显示生平();
+            阳寿已尽面板.SetActive(true);
+        }
+    }
+
+    public const string 无售出 = "此生未曾寄拍售出一物", 无赢利 = "拍卖场上未见盈余";
+
+    /// <summary>
+    /// The end of a life, summed up on the lifespan panel: the realm reached, the years lived, the
+    /// stones left, the best sale of a consigned lot and the most gainful visit, from the ledger.
+    /// </summary>
+    private void 显示生平()
+    {
+        var w = dl<wj>.a;
+        var d = w.dw;
+        _生平境界.Text = string.Format("终至{0}", d.jj.境界名称);
+        _生平一生.Show("享年{0}岁 · 余灵石{1}", d.年龄 / 12, d.灵石);
+        var 售 = w.zb.最佳售出();
+        _生平售出.Text = 售 == null ? 无售出 : string.Format("最得意的一笔：{0}以{1}灵石售出", 售.名称, 售.成交价);
+        var 场 = w.zb.最大赢利();
+        _生平赢利.Text = 场 == null ? 无赢利 : string.Format("最赚的一场：{0} {1} 净收{2}", 账本.拍卖行名称[场.拍卖行], 账本.时间(场.年龄), 账本.净收文字(场.净收));
     }
 
     /// <summary>The month step: one month older, and a heal of 5 % of the maximum health.</summary>
@@ -117,6 +149,7 @@ public class 游戏首页 : 脚本父类
         // The life in memory is given up first: nothing of it may be saved again, nor its robbery kept.
         dl<wj>.a.会话?.放弃();
         cd.s();
+        _入门按钮.Text = 入门文字;
         // The introduction sits under the other pages: close them so it shows.
         初始化游戏页面状态();
         游戏介绍页面.SetActive(true);

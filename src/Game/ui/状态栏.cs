@@ -8,6 +8,8 @@ using Xianpai.Platform;
 public sealed class 状态栏 : Script
 {
     public const float 滚动时长 = 0.25f, 飘字时长 = 1.0f;
+    /// <summary>Under this many months of life left, the strip warns.</summary>
+    public const int 寿元将尽月数 = 12;
     private const float 飘字升高 = 14f;
     public static readonly Color 进账色 = Theme.Gain, 损失色 = Theme.Loss;
 
@@ -102,15 +104,33 @@ public sealed class 状态栏 : Script
         var w = dl<wj>.a;
         var d = w.dw;
         if (d == null || d.jj == null) return;
-        // While play is stopped the strip stands still, but a life that ended as it was loaded
-        // stopped before the strip was ever filled: it is filled once, so the lifespan panel is
-        // not laid over a blank strip with no stones.
-        if (!w.yxz && ReferenceEquals(d, _角色)) return;
-        更新灵石(d, dt);
+        // While play is stopped (the lifespan panel) nothing rolls or floats, but the strip still
+        // shows the character as it is: a life that ended in the frame an auction paid out shows
+        // the stones it ended with, and one that ended as it was loaded is not a blank strip.
+        if (!w.yxz)
+        {
+            _角色 = d;
+            _目标 = _显示 = d.灵石;
+            _滚动已过 = -1;
+            if (_飘字已过 >= 0) 停飘字();
+            _灵石.Show("灵石：{0}", _显示);
+        }
+        else 更新灵石(d, dt);
         _境界.Text = d.jj.境界名称;
         _修为.Show("修为 {0}/{1}", d.修为, d.jj.修为上限);
         int 年龄 = d.年龄, 寿 = d.jj.年龄上限;
-        _年龄.Show("年龄 {0}岁/{1}岁", 年龄 / 12, 寿 / 12);
+        // The last year of a life is counted in months, in cinnabar: the end is in sight.
+        int 余 = 寿 - 年龄;
+        if (余 > 0 && 余 < 寿元将尽月数)
+        {
+            _年龄.Show("寿元将尽 · 余{0}月", 余);
+            _年龄.Color = Theme.Loss;
+        }
+        else
+        {
+            _年龄.Show("年龄 {0}岁/{1}岁", 年龄 / 12, 寿 / 12);
+            _年龄.Color = Theme.PanelText;
+        }
         float 比 = 寿 <= 0 ? 1 : Math.Clamp((float)年龄 / 寿, 0f, 1f);
         _寿元.Rect.AnchorMax = new Vec2(比, 1);
         if (d.储物 != null && w.背包 != null) _纳戒.Show("纳戒 {0}/{1}", w.背包.Count, d.储物.格子容量);

@@ -117,6 +117,27 @@ public partial class 拍卖账本
         }
     }
 
+    /// <summary>The consigned lot that fetched the most (a seat bought it), or null when none was sold.</summary>
+    public 账本拍品 最佳售出()
+    {
+        确保已读();
+        账本拍品 best = null;
+        foreach (var s in _场次)
+            foreach (var p in s.拍品)
+                if (p.寄拍 && p.去向 == 拍品去向.买家拍得 && (best == null || p.成交价 > best.成交价)) best = p;
+        return best;
+    }
+
+    /// <summary>The visit with the best net gain, or null when none gained.</summary>
+    public 账本场次 最大赢利()
+    {
+        确保已读();
+        账本场次 best = null;
+        foreach (var s in _场次)
+            if (s.净收 > 0 && (best == null || s.净收 > best.净收)) best = s;
+        return best;
+    }
+
     /// <summary>A lot whose hammer fell, to the player or to a seat: only these have a final price.</summary>
     private static bool 已落槌(账本拍品 p) => p.去向 == 拍品去向.玩家拍得 || p.去向 == 拍品去向.买家拍得;
 

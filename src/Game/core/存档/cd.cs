@@ -63,6 +63,9 @@ public static class cd
     public static void s() => s(Engine.DataPath);
     public static bool 存档存在() => 存档存在(Engine.DataPath);
 
+    /// <summary>Whether the start of play will read a game (the save, or the backup that stands in for it) rather than make a new one.</summary>
+    public static bool 将读档() => 存档存在() || File.Exists(备份路径(Engine.DataPath));
+
     /// <summary>The start of play: the save if there is one, otherwise a new game.</summary>
     public static 读档结果 读取或新游戏() => 读取或新游戏(Engine.DataPath, dl<wj>.a);
 
