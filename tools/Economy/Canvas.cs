@@ -1,6 +1,6 @@
 using System.IO.Compression;
 
-namespace Xianpai.Tools;
+namespace Xianpai.Economy;
 
 /// <summary>A small RGB canvas: lines, boxes, a 3×5 pixel font for axis labels, written as PNG.</summary>
 public sealed class Canvas
@@ -53,7 +53,9 @@ public sealed class Canvas
         ['L'] = new[] { 4, 4, 4, 4, 7 }, ['M'] = new[] { 5, 7, 7, 5, 5 }, ['N'] = new[] { 6, 5, 5, 5, 5 },
         ['O'] = new[] { 7, 5, 5, 5, 7 }, ['R'] = new[] { 6, 5, 6, 5, 5 }, ['S'] = new[] { 7, 4, 7, 1, 7 },
         ['T'] = new[] { 7, 2, 2, 2, 2 }, ['+'] = new[] { 0, 2, 7, 2, 0 }, [' '] = new[] { 0, 0, 0, 0, 0 },
-        ['C'] = new[] { 7, 4, 4, 4, 7 },
+        ['C'] = new[] { 7, 4, 4, 4, 7 }, ['P'] = new[] { 7, 5, 7, 4, 4 }, ['W'] = new[] { 5, 5, 7, 7, 5 },
+        ['U'] = new[] { 5, 5, 5, 5, 7 }, ['V'] = new[] { 5, 5, 5, 5, 2 }, ['Y'] = new[] { 5, 5, 2, 2, 2 },
+        ['K'] = new[] { 5, 5, 6, 5, 5 }, ['X'] = new[] { 5, 5, 2, 5, 5 }, ['-'] = new[] { 0, 0, 7, 0, 0 },
     };
 
     /// <summary>Text at twice the font's size; characters it lacks are left blank.</summary>

@@ -1,29 +1,34 @@
-namespace Xianpai.Tools;
-
-public enum Strategy { Blind, Informed, Fighter, Trader }
+namespace Xianpai.Economy;
 
 /// <summary>What one whole game came to.</summary>
 public sealed class GameRecord
 {
-    public Strategy Strategy { get; set; }
-    public bool Adverts { get; set; }
-    public int Seed { get; set; }
+    /// <summary>Stones are sampled every this many months.</summary>
+    public const int SampleMonths = 6;
+
+    public Strategy Strategy;
+    public bool Adverts;
+    public int Seed;
     /// <summary>The realm row when the game ended (4 is the starting 炼气).</summary>
-    public int Realm { get; set; }
+    public int Realm;
     /// <summary>How it ended: "lifespan", "defeat", "stalemate", "cleared" or "cap".</summary>
-    public string End { get; set; }
-    public int Months { get; set; }
-    /// <summary>Stones at the end of each month, from the first.</summary>
-    public List<long> Stones { get; set; } = new();
-    /// <summary>Per hall: auctions held, and the summed value change of the visits (see the report).</summary>
-    public int[] Auctions { get; set; } = new int[5];
-    public long[] AuctionProfit { get; set; } = new long[5];
-    public long[] AuctionCash { get; set; } = new long[5];
-    public int Robberies { get; set; }
-    public long RobberyPaid { get; set; }
-    public int BattlesWon { get; set; }
-    public int BattlesLost { get; set; }
-    public long BattleStones { get; set; }
-    public int Breakthroughs { get; set; }
-    public int AdvertsWatched { get; set; }
+    public string End;
+    public int Months;
+    /// <summary>Stones at the end of month 6, 12, 18, …</summary>
+    public List<long> StonesAt = new();
+    /// <summary>At the same months: stones plus what has gone on cultivation bags so far.</summary>
+    public List<float> WorthAt = new();
+    public long FinalStones;
+    public int Breakthroughs;
+    public RoadTally Road;
+    public FloorTally Floor;
+    public SourceTally[] Book;
+    public int OverflowSales;
+    public long OverflowStones;
+
+    /// <summary>What the game earned a month, whatever it then spent at home: (final stones + cultivation spent − 3000) ÷ months.</summary>
+    public double EarnedPerMonth => Months == 0 ? 0 : (FinalStones + Road.HomeSpent - 3000.0) / Months;
+
+    public long StonesAtMonth(int m) => StonesAt[m / SampleMonths - 1];
+    public bool Reached(int m) => StonesAt.Count >= m / SampleMonths;
 }
