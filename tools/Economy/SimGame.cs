@@ -25,7 +25,7 @@ public sealed partial class SimGame : I奖励页面
     {
         if (_store == null || _storeRoot != ResourceRoot)
         {
-            _store = new ResourceStore(ResourceRoot) { ToleratesMissingMedia = true };
+            _store = new ResourceStore(ResourceRoot);
             _storeRoot = ResourceRoot;
         }
         var source = new SystemRandomSource(seed);

@@ -22,5 +22,7 @@ public static class 物品类型
     public const int 纳戒 = 20;
 
     public static bool 是丹药(int 类型) => 类型 is 灵丹 or 突破丹;
+    public static bool 是装备(int 类型) => 类型 is >= 装备起 and <= 装备止;
     public static bool 是战斗道具(int 类型) => 类型 is >= 战斗道具起 and <= 战斗道具止;
+    public static bool 是法宝(int 类型) => 类型 is >= 护盾法宝 and <= 玉镜法宝;
 }
