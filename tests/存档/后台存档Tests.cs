@@ -52,13 +52,7 @@ public class 后台存档Tests : IDisposable
         cd.c();
     }
 
-    private List<string> 提示()
-    {
-        var page = _game.Scene.Require("提示");
-        var texts = new List<string>();
-        for (int i = 0; i < page.ChildCount; i++) texts.Add(page.GetChild(i).Require("Text").GetComponent<Label>().Text);
-        return texts;
-    }
+    private List<string> 提示() => _game.Toasts();
 
     [Fact]
     public void A_save_asked_for_just_before_quitting_is_on_disk_after()

@@ -10,13 +10,7 @@ public class 存档开局Tests : IDisposable
 
     private string P(string name) => Path.Combine(_game.DataDir, name);
 
-    private List<string> 提示()
-    {
-        var page = _game.Scene.Require("提示");
-        var texts = new List<string>();
-        for (int i = 0; i < page.ChildCount; i++) texts.Add(page.GetChild(i).Require("Text").GetComponent<Label>().Text);
-        return texts;
-    }
+    private List<string> 提示() => _game.Toasts();
 
     private string[] 损坏文件() => Directory.GetFiles(_game.DataDir, "kobet.txt.damaged-*");
 

@@ -20,11 +20,7 @@ public class 广告Tests : IDisposable
         D.Step();
     }
 
-    private List<string> 提示()
-    {
-        var t = _game.Scene.Require("提示");
-        return Enumerable.Range(0, t.ChildCount).Select(i => t.GetChild(i).Require("Text").GetComponent<Label>().Text).ToList();
-    }
+    private List<string> 提示() => _game.Toasts();
 
     [Fact]
     public void Watching_to_the_end_grants_the_stones_and_saves_in_the_order_of_the_callbacks()
