@@ -12,16 +12,21 @@ public class 兑换码Tests : IDisposable
     public 兑换码Tests() => _game = 开局();
     public void Dispose() { _game.Dispose(); TempFolder.Delete(_data); }
 
-    private GameFixture 开局() => new GameFixture(_data, o => o.Clock = _日历).StartPlaying();
+    private GameFixture 开局()
+    {
+        var game = new GameFixture(_data, o => o.Clock = _日历).StartPlaying();
+        _说过.Clear();
+        game.W.ts.已提示 += _说过.Add;
+        return game;
+    }
+
+    // What the game said, in order: repeats fold on screen and a full lane makes toasts wait, so the toasts on screen are not the record.
+    private readonly List<string> _说过 = new();
     private wj W => _game.W;
     private HeadlessDriver D => _game.Driver;
     private ScriptedRandom R => _game.Random;
 
-    private List<string> 提示()
-    {
-        var t = _game.Scene.Require("提示");
-        return Enumerable.Range(0, t.ChildCount).Select(i => t.GetChild(i).Require("Text").GetComponent<Label>().Text).ToList();
-    }
+    private List<string> 提示() => _说过;
 
     /// <summary>Opens the page from the front page, types the code and presses the confirm control; returns the toast.</summary>
     private string 兑换(string code)
