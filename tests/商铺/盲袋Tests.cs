@@ -302,4 +302,15 @@ public class 盲袋Tests : 商铺夹具
         Assert.Null(M.揭示卡);
         Assert.Equal(0, Allocations.Of(() => D.Step(frames: 120)));
     }
+
+    [Fact]
+    public void The_bag_page_shows_the_players_stones_as_they_change()
+    {
+        D.Click("游戏首页/地图/商铺/按钮/盲袋");
+        D.Step();
+        Assert.Equal("灵石：3000", D.Text("盲袋/盲袋背景/灵石"));
+        D.Click(列表 + "普通");
+        D.Step();
+        Assert.Equal("灵石：2500", D.Text("盲袋/盲袋背景/灵石"));
+    }
 }
