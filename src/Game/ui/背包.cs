@@ -14,6 +14,8 @@ public class 背包 : 脚本父类
 
     // Shown when the list has no row to show, so an empty ring does not look like a broken page.
     private SceneObject _空提示;
+    private Label _空提示文字;
+    private string _空提示原文;
     private int _显示行数;
     private ScrollView _列表;
     private SceneObject _滚动条, _滑块;
@@ -28,6 +30,8 @@ public class 背包 : 脚本父类
         背包物品容器 = t.Require("物品栏/Viewport/Content");
         背包物品预制体 = Engine.Resources.Template("预制体/背包物品");
         _空提示 = t.Require("空空如也");
+        _空提示文字 = _空提示.RequireComponent<Label>();
+        _空提示原文 = _空提示文字.Text;
         _列表 = t.Require("物品栏").RequireComponent<ScrollView>();
         _滚动条 = t.Require("滚动条");
         _滑块 = _滚动条.Require("滑块");
@@ -55,7 +59,15 @@ public class 背包 : 脚本父类
         _显示行数 = 0;
         if (v == 1 || v == 0) 更新背包物品列表(v);
         _空提示.SetActive(_显示行数 == 0);
+        // In battle an empty list is not always an empty ring: it may hold only what cannot be used there.
+        _空提示文字.Text = v != 1 ? _空提示原文 : dl<wj>.a.背包.Count == 0 ? 战斗中空戒 : 战斗中无可用;
     }
+
+    public const string 战斗中空戒 = "纳戒里空空如也，没有能在战斗中使用的道具。";
+    public const string 战斗中无可用 = "纳戒里的东西都不能在战斗中使用。\n法宝与装备自会护身，无需取用。";
+
+    /// <summary>In battle the first nine rows answer to the digit keys 1 to 9, written under their buttons.</summary>
+    public const int 键位行数 = 9;
 
     /// <summary>
     /// The bar beside a list longer than its window: the thumb's share of the track is the share
@@ -112,10 +124,25 @@ public class 背包 : 脚本父类
                 说明.SetActive(false);
                 按钮.SetActive(true);
                 按钮.Require("Text").RequireComponent<Label>().Text = "使用";
-                按钮.RequireComponent<Button>().AddListener(行.战斗中使用);
+                var b = 按钮.RequireComponent<Button>();
+                b.AddListener(行.战斗中使用);
+                int 序 = _显示行数 - 1;
+                if (序 < 键位行数) 标键(按钮, b, 序 + 1);
             }
         }
     }
+
+    /// <summary>Row n's key: the digit presses its button, and stands under the caption as on the auction floor.</summary>
+    private static void 标键(SceneObject 按钮, Button b, int n)
+    {
+        b.Key = (KeyCode)((int)KeyCode.D0 + n);
+        var 键 = 按钮.Require("键");
+        键.SetActive(true);
+        键.RequireComponent<Label>().Text = 数字[n];
+        按钮.Require("Text").Rect.SetStretch(Vec2.Zero, Vec2.One, 0, 2, 0, 26);
+    }
+
+    private static readonly string[] 数字 = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
     /// <summary>
     /// A name this version's catalogue does not know (renamed or removed since the save, or a
