@@ -62,7 +62,7 @@ public class 提示道Tests : IDisposable
         D.Click("打架/打架对话/点击挡板");
     }
 
-    /// <summary>Every button and text field a click at its centre reaches: the controls of what is open.</summary>
+    /// <summary>Every button and text field a click at its centre reaches (the controls of what is open), and a shop's count of stones.</summary>
     private List<(string 路径, RectF 框)> 可点的控件()
     {
         var scene = _game.Scene;
@@ -84,6 +84,9 @@ public class 提示道Tests : IDisposable
             for (int i = 0; i < o.ChildCount; i++) 走(o.GetChild(i));
         }
         foreach (var root in scene.Roots) 走(root);
+        // The shops' counts of stones stand in sight too, though they take no click.
+        foreach (var path in new[] { "盲袋/盲袋背景/灵石", "宗门市场/面板/灵石" })
+            if (scene.Require(path).ActiveInHierarchy) found.Add((path, scene.Require(path).Rect.Computed));
         return found;
     }
 

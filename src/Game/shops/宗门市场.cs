@@ -35,6 +35,9 @@ public partial class 宗门市场 : 脚本父类
 
     protected override bool HasUpdate => true;
 
+    // The toasts keep clear of the stones count (the toast page is made after the pages).
+    protected override void Start() => dl<wj>.a.ts.留出(_灵石.Owner);
+
     public override void Update(float dt)
     {
         if (dl<wj>.a.dw is { } d) _灵石.Show(盲袋.灵石格式, d.灵石);

@@ -58,6 +58,9 @@ public partial class 盲袋 : 脚本父类
         更新盲袋信息();
     }
 
+    // The toasts keep clear of the stones count (the toast page is made after the pages).
+    protected override void Start() => dl<wj>.a.ts.留出(_灵石.Owner);
+
     public override void Update(float dt)
     {
         if (dl<wj>.a.dw is { } d) _灵石.Show(灵石格式, d.灵石);

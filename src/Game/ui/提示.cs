@@ -75,6 +75,9 @@ public class 提示 : 脚本父类
         放出();
     }
 
+    /// <summary>Something the player should keep in sight though it takes no click (a page's count of stones): the toasts keep clear of it while it shows.</summary>
+    public void 留出(SceneObject o) => _道.留出(o);
+
     /// <summary>How many messages wait for a lane or for a panel to close (not yet on screen).</summary>
     public int 等待数 => _等待.Count;
 

@@ -3,7 +3,8 @@ using Xianpai.Platform;
 /// <summary>
 /// Where the toasts stand: a column of the canvas, as tall as the toasts need, that covers no
 /// control a click could reach (the buttons and text fields of what is open, down to the first
-/// veil that takes every click) and nothing else the game asks to keep clear (a reveal card).
+/// veil that takes every click) and nothing else the game asks to keep in sight (a page's count of
+/// stones, a reveal card).
 /// The top of the middle column is tried first, as the place a player looks for news; when a
 /// page keeps its controls there, the toasts move down the column, or to a side.
 /// </summary>
@@ -19,6 +20,7 @@ public sealed class 提示道
     private static readonly float[] 列 = { (Scene.CanvasWidth - 宽) / 2, 40, Scene.CanvasWidth - 40 - 宽 };
 
     private readonly List<RectF> _障碍 = new();
+    private readonly HashSet<SceneObject> _留出 = new();
     private readonly List<(float 上, float 下)> _挡 = new();
 
     /// <summary>The chosen lane: its top left corner and how many toasts it holds.</summary>
@@ -43,7 +45,10 @@ public sealed class 提示道
             if (roots[i] != 除外 && 走(roots[i], Scene.Canvas)) return;
     }
 
-    /// <summary>Something more to keep clear of (shown over the pages, though it takes no click).</summary>
+    /// <summary>An object to keep clear of whenever it shows above the veil, though it takes no click.</summary>
+    public void 留出(SceneObject o) => _留出.Add(o);
+
+    /// <summary>Something more to keep clear of this time (shown over the pages, though it takes no click).</summary>
     public void 避开(RectF r)
     {
         if (r.W > 0 && r.H > 0) _障碍.Add(r);
@@ -61,7 +66,7 @@ public sealed class 提示道
         bool 满屏 = r.X <= 0 && r.Y <= 0 && r.Right >= Scene.CanvasWidth && r.Bottom >= Scene.CanvasHeight;
         var b = o.GetComponent<Button>();
         bool 控件 = b is { Enabled: true } || o.GetComponent<InputField>() is { Enabled: true };
-        if (控件 && !满屏)
+        if ((控件 || _留出.Contains(o)) && !满屏)
         {
             var seen = r.Intersect(可见);
             if (seen.W > 0 && seen.H > 0) _障碍.Add(seen);
