@@ -71,22 +71,22 @@ public class 键盘Tests : 打架测试
     }
 
     [Theory]
-    [InlineData(false, 背包.战斗中空戒)]
-    [InlineData(true, 背包.战斗中无可用)]
-    public void A_battle_list_with_no_row_says_whether_the_ring_is_empty_or_holds_nothing_for_battle(bool 有物, string 说)
+    [InlineData(false, "战斗中空戒", "纳戒里空空如也，\n没有能在战斗中使用的道具。")]
+    [InlineData(true, "战斗中无可用", "纳戒里的东西都不能在战斗中使用。\n法宝与装备自会护身，无需取用。")]
+    public void A_battle_list_with_no_row_says_whether_the_ring_is_empty_or_holds_nothing_for_battle(bool 有物, string 说明, string 说)
     {
+        string[] 说明们 = { "空空如也", "战斗中空戒", "战斗中无可用" };
         if (有物) { 放入("3-1"); 放入("17-2"); 放入("5-1"); }
         开战(敌攻: 0, 敌防: 0, 敌血: 1000);
-        Assert.True(D.Shown("背包/空空如也"));
-        Assert.Equal(说, D.Text("背包/空空如也"));
-        // A ring that holds things is not called empty.
-        if (有物) Assert.DoesNotContain("空空如也", D.Text("背包/空空如也"));
+        Assert.Equal(new[] { 说明 }, 说明们.Where(n => D.Shown("背包/" + n)));
+        Assert.Equal(说, D.Text("背包/" + 说明));
 
         // Back beside the dwelling, an empty ring reads as it always did.
         页.战斗结束(0);
         D.Press(KeyCode.Enter);
         W.背包.Clear();
         D.Click("游戏首页/地图/居所/按钮/洞府");
+        Assert.Equal(new[] { "空空如也" }, 说明们.Where(n => D.Shown("背包/" + n)));
         Assert.StartsWith("纳戒里空空如也。", D.Text("背包/空空如也"));
     }
 }

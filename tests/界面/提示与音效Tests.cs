@@ -155,6 +155,18 @@ public class 提示与音效Tests : IDisposable
     }
 
     [Fact]
+    public void Toasts_standing_in_their_lane_allocate_nothing_per_frame()
+    {
+        _game.StartPlaying();
+        _game.Driver.Click("游戏首页/地图/商铺/按钮/盲袋");
+        for (int i = 0; i < 4; i++) _game.W.ts.ts($"第{i}条");
+        _game.Driver.Step(frames: 20);
+        // The lane is looked over four times a second against what the pages show, with no garbage.
+        Assert.Equal(0, Allocations.Of(() => _game.Driver.Step(frames: 60)));
+        Assert.NotEqual(0, 提示数);
+    }
+
+    [Fact]
     public void Toasts_never_take_a_click()
     {
         _game.W.ts.ts("提示挡在按钮上也不碍事");

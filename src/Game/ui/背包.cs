@@ -12,10 +12,9 @@ public class 背包 : 脚本父类
     public SceneObject 背包物品容器;
     public Template 背包物品预制体;
 
-    // Shown when the list has no row to show, so an empty ring does not look like a broken page.
-    private SceneObject _空提示;
-    private Label _空提示文字;
-    private string _空提示原文;
+    // Shown when the list has no row to show, so an empty ring does not look like a broken page;
+    // in battle, one of two lines says whether the ring is empty or holds nothing for battle.
+    private SceneObject _空提示, _战斗中空戒, _战斗中无可用;
     private int _显示行数;
     private ScrollView _列表;
     private SceneObject _滚动条, _滑块;
@@ -30,8 +29,8 @@ public class 背包 : 脚本父类
         背包物品容器 = t.Require("物品栏/Viewport/Content");
         背包物品预制体 = Engine.Resources.Template("预制体/背包物品");
         _空提示 = t.Require("空空如也");
-        _空提示文字 = _空提示.RequireComponent<Label>();
-        _空提示原文 = _空提示文字.Text;
+        _战斗中空戒 = t.Require("战斗中空戒");
+        _战斗中无可用 = t.Require("战斗中无可用");
         _列表 = t.Require("物品栏").RequireComponent<ScrollView>();
         _滚动条 = t.Require("滚动条");
         _滑块 = _滚动条.Require("滑块");
@@ -58,13 +57,11 @@ public class 背包 : 脚本父类
         _列表.Offset = 0;
         _显示行数 = 0;
         if (v == 1 || v == 0) 更新背包物品列表(v);
-        _空提示.SetActive(_显示行数 == 0);
-        // In battle an empty list is not always an empty ring: it may hold only what cannot be used there.
-        _空提示文字.Text = v != 1 ? _空提示原文 : dl<wj>.a.背包.Count == 0 ? 战斗中空戒 : 战斗中无可用;
+        bool 空 = _显示行数 == 0, 战斗 = v == 1, 戒空 = dl<wj>.a.背包.Count == 0;
+        _空提示.SetActive(空 && !战斗);
+        _战斗中空戒.SetActive(空 && 战斗 && 戒空);
+        _战斗中无可用.SetActive(空 && 战斗 && !戒空);
     }
-
-    public const string 战斗中空戒 = "纳戒里空空如也，没有能在战斗中使用的道具。";
-    public const string 战斗中无可用 = "纳戒里的东西都不能在战斗中使用。\n法宝与装备自会护身，无需取用。";
 
     /// <summary>In battle the first nine rows answer to the digit keys 1 to 9, written under their buttons.</summary>
     public const int 键位行数 = 9;
