@@ -12,7 +12,7 @@ public class 提示道Tests : IDisposable
 
     public static TheoryData<string> 各页 => new()
     {
-        "介绍", "首页", "洞府", "笔记", "高人指点", "账本", "兑换码", "盲袋", "宗门购买", "宗门出售",
+        "介绍", "首页", "洞府", "笔记", "笔记详情", "高人指点", "账本", "兑换码", "盲袋", "宗门购买", "宗门出售",
         "钓鱼", "对话", "交战", "胜利", "失败", "拍卖进场", "挂拍", "竞拍", "拍卖结束", "年岁已高", "广告", "确认", "开启广告",
     };
 
@@ -26,6 +26,7 @@ public class 提示道Tests : IDisposable
             case "首页": break;
             case "洞府": D.Click("游戏首页/地图/居所/按钮/洞府"); break;
             case "笔记": D.Click("游戏首页/地图/游历/按钮/笔记"); break;
+            case "笔记详情": D.Click("游戏首页/地图/游历/按钮/笔记"); D.Click("笔记考察/笔记/背景/物品栏/Viewport/Content/#0/打开"); break;
             case "高人指点": D.Click("游戏首页/地图/游历/按钮/笔记"); W.bj.高人指点(); break;
             case "账本": D.Click("游戏首页/地图/游历/按钮/账本"); break;
             case "兑换码": D.Click("游戏首页/地图/居所/按钮/兑换码"); break;
