@@ -12,12 +12,21 @@ public class 兑换码Tests : IDisposable
     public 兑换码Tests() => _game = 开局();
     public void Dispose() { _game.Dispose(); TempFolder.Delete(_data); }
 
-    private GameFixture 开局() => new GameFixture(_data, o => o.Clock = _日历).StartPlaying();
+    private GameFixture 开局()
+    {
+        var game = new GameFixture(_data, o => o.Clock = _日历).StartPlaying();
+        _说过.Clear();
+        game.W.ts.已提示 += _说过.Add;
+        return game;
+    }
+
+    // What the game said, in order: repeats fold on screen and a full lane makes toasts wait, so the toasts on screen are not the record.
+    private readonly List<string> _说过 = new();
     private wj W => _game.W;
     private HeadlessDriver D => _game.Driver;
     private ScriptedRandom R => _game.Random;
 
-    private List<string> 提示() => _game.Toasts();
+    private List<string> 提示() => _说过;
 
     /// <summary>Opens the page from the front page, types the code and presses the confirm control; returns the toast.</summary>
     private string 兑换(string code)
@@ -144,13 +153,11 @@ public class 兑换码Tests : IDisposable
         foreach (var i in W.物品大全.Values.Where(i => i.阶级 == 9).Take(W.dw.储物.格子容量)) W.进入背包(i.名称);
         var full = W.背包.ToList();
         long stones = W.dw.灵石;
-        // Every unit sold is told (the toasts on screen hold only the latest of them).
-        var 说过 = new List<string>();
-        W.会话.提示 += 说过.Add;
         Assert.Equal("你获得新手礼包:1品灵丹*10 1品突破丹*10", 兑换("quom"));
         Assert.Equal(full, W.背包.ToList());
         Assert.InRange(W.dw.灵石 - stones, 10 * 13 + 10 * 15, 10 * 22 + 10 * 26);
-        Assert.Equal(20, 说过.Count(t => t.StartsWith("背包已满")));
+        // Every unit sold is told.
+        Assert.Equal(21, 提示().Count(t => t.StartsWith("背包已满") || t.StartsWith("你获得新手礼包")));
     }
 
     [Fact]

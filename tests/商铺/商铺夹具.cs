@@ -45,6 +45,13 @@ public abstract class 商铺夹具 : IDisposable
         scene.Deliver(new InputEvent(InputKind.PointerUp, c.X, c.Y));
     }
 
+    /// <summary>A market row's trade as the player makes it: the row's button, and yes when the market asks first.</summary>
+    protected void 成交(SceneObject 按钮)
+    {
+        点(按钮);
+        if (D.Shown("确认")) D.Click("确认/面板/确定");
+    }
+
     /// <summary>Replaces the catalogue with these records, in this order.</summary>
     protected void 只有(params 物品[] items)
     {

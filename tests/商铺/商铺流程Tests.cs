@@ -38,7 +38,7 @@ public class 商铺流程Tests : 商铺夹具
         long price = good.出售价格;
         Assert.True(price <= 2500, $"the cheapest good costs {price}");
         bool hadNote = W.笔记词典.ContainsKey(笔记考察.笔记键(good));
-        点(行(pick).Require("购买/按钮"));
+        成交(行(pick).Require("购买/按钮"));
         Assert.Equal(2500 - price, W.dw.灵石);
         Assert.True(W.背包.ContainsKey(good.名称));
         Assert.Equal(9, market.出售物品.Count);
@@ -49,7 +49,7 @@ public class 商铺流程Tests : 商铺夹具
         D.Step();
         Assert.Equal(bagItem, 行(0).Require("物品名称").GetComponent<Label>().Text);
         long offer = W.物品大全[bagItem].收购价格;
-        点(行(0).Require("购买/按钮"));
+        成交(行(0).Require("购买/按钮"));
         Assert.Equal(2500 - price + offer, W.dw.灵石);
         Assert.False(W.背包.ContainsKey(bagItem));
         Assert.Contains($"出售{bagItem}*1,获得灵石{offer}", 提示());
@@ -100,7 +100,7 @@ public class 商铺流程Tests : 商铺夹具
         Assert.True(D.Shown("宗门市场"));
         Assert.Equal(10, market.出售物品.Count);
         long stones = W.dw.灵石;
-        点(行(0).Require("购买/按钮"));
+        成交(行(0).Require("购买/按钮"));
         Assert.Equal(stones - first.出售价格, W.dw.灵石);
     }
 

@@ -37,7 +37,7 @@ public class 宗门市场Tests : 商铺夹具
         throw new InvalidOperationException($"no shown row {i}");
     }
 
-    private void 点行(int i) => 点(第(i).Require("购买/按钮"));
+    private void 点行(int i) => 成交(第(i).Require("购买/按钮"));
 
     /// <summary>Scripts one slot of a stocking: the band draw, the index in the band, the price draw.</summary>
     private void 槽(float band, int index, float price) => R.Float(band).Int(index).Float(price);
@@ -359,5 +359,93 @@ public class 宗门市场Tests : 商铺夹具
         D.Step(frames: 30);
         Assert.Equal(tab == "购买" ? 10 : 64, 行().Count);
         Assert.Equal(0, Allocations.Of(() => D.Step(frames: 120)));
+    }
+
+    /// <summary>Stocks one good of sect 5 at this price, with nine empty slots after it.</summary>
+    private void 一件货(物品 wp, float price)
+    {
+        只有(wp);
+        槽(wp.阶级 <= 6 ? 0.5f : 0.96f, 0, price);
+        for (int i = 1; i < 10; i++) R.Float(1f);
+        S.打开宗门市场(5);
+    }
+
+    [Theory]
+    [InlineData("再想想")]
+    [InlineData("Esc")]
+    public void A_dear_purchase_is_asked_about_first_and_an_answer_of_no_changes_nothing(string 不)
+    {
+        一件货(件("灵草", 4, 最低价: 3400, 最高价: 6100), 5000f);
+        W.dw.灵石 = 12000;
+        点(第(0).Require("购买/按钮"));
+        Assert.True(D.Shown("确认"));
+        Assert.Equal("以5000灵石买下4品灵草？\n你现有灵石12000。", D.Text("确认/面板/说明"));
+        Assert.Equal("买下", D.Text("确认/面板/确定/Text"));
+        Assert.Equal(12000, W.dw.灵石);
+        if (不 == "Esc") D.Back(); else D.Click("确认/面板/取消");
+        Assert.False(D.Shown("确认"));
+        Assert.Equal(12000, W.dw.灵石);
+        Assert.Empty(W.背包);
+        Assert.Single(行());
+        Assert.Single(S.出售物品);
+
+        点(第(0).Require("购买/按钮"));
+        D.Click("确认/面板/确定");
+        Assert.Equal(7000, W.dw.灵石);
+        Assert.Equal(1, W.背包["4品灵草"]);
+        Assert.Empty(行());
+    }
+
+    [Theory]
+    // A tenth of the stones or less goes through at once; more, or a treasure of tier 7 and up, asks first.
+    [InlineData(1, 1000, 100f, false)]
+    [InlineData(1, 1000, 101f, true)]
+    [InlineData(7, 100000, 10f, true)]
+    // Too dear to pay: refused at once, as before, with nothing asked.
+    [InlineData(1, 50, 100f, false)]
+    public void A_purchase_asks_first_only_when_it_is_dear_for_the_player_or_a_treasure(int 阶级, long 灵石, float 价格, bool 问)
+    {
+        一件货(件("灵草", 阶级, 最低价: 1, 最高价: (int)价格), 价格);
+        W.dw.灵石 = 灵石;
+        点(第(0).Require("购买/按钮"));
+        Assert.Equal(问, D.Shown("确认"));
+        if (!问) Assert.Equal(灵石 >= 价格 ? 灵石 - (long)价格 : 灵石, W.dw.灵石);
+    }
+
+    [Theory]
+    [InlineData(1, 1000, 100f, false)]
+    [InlineData(1, 1000, 101f, true)]
+    [InlineData(8, 10000000, 10f, true)]
+    public void A_sale_worth_more_than_a_tenth_of_the_stones_or_of_a_treasure_asks_first(int 阶级, long 灵石, float 价格, bool 问)
+    {
+        只有(件("灵草", 阶级, 最低价: (int)价格, 最高价: 300));
+        W.背包.Clear();
+        W.背包.Add(阶级 + "品灵草", 1);
+        S.打开宗门市场(5);
+        W.dw.灵石 = 灵石;
+        R.Float(价格);
+        D.Click("宗门市场/面板/出售");
+        点(第(0).Require("购买/按钮"));
+        Assert.Equal(问, D.Shown("确认"));
+        if (问)
+        {
+            Assert.Equal($"以{(long)价格}灵石卖出{阶级}品灵草？\n你现有灵石{灵石}。", D.Text("确认/面板/说明"));
+            Assert.Equal(灵石, W.dw.灵石);
+            D.Click("确认/面板/确定");
+        }
+        Assert.Equal(灵石 + (long)价格, W.dw.灵石);
+        Assert.Empty(W.背包);
+    }
+
+    [Fact]
+    public void The_market_shows_the_players_stones_as_they_change()
+    {
+        一件货(件("灵草", 1, 最低价: 40, 最高价: 100), 100f);
+        W.dw.灵石 = 2000;
+        D.Step();
+        Assert.Equal("灵石：2000", D.Text("宗门市场/面板/灵石"));
+        点(第(0).Require("购买/按钮"));
+        D.Step();
+        Assert.Equal("灵石：1900", D.Text("宗门市场/面板/灵石"));
     }
 }

@@ -151,4 +151,27 @@ public class 宗门市场规则Tests : 商铺规则夹具
         Assert.Equal(new[] { 1, 3, 4, 13, 14, 15, 16 }, M.宗门刷新物品类型);
         Assert.Equal(0, R.Pending);
     }
+
+    [Theory]
+    // More than a tenth of the stones asks; a tenth exactly does not; tier 7 and up always asks.
+    [InlineData(1000, 101, 1, true)]
+    [InlineData(1000, 100, 1, false)]
+    [InlineData(1005, 100, 1, false)]
+    [InlineData(1005, 101, 1, true)]
+    [InlineData(1000000, 1, 7, true)]
+    [InlineData(1000000, 1, 6, false)]
+    [InlineData(0, 0, 1, false)]
+    [InlineData(0, 1, 1, true)]
+    public void A_trade_worth_more_than_a_tenth_of_the_stones_or_of_tier_seven_is_asked_about(long 灵石, long 价格, int 阶级, bool 问)
+    {
+        S.dw.灵石 = 灵石;
+        var r = 件("灵草", 阶级);
+        Assert.Equal(问, M.需确认(r, 价格));
+        r.收购价格 = 价格;
+        Assert.Equal(问, M.出售需确认(r));
+        // A purchase the stones cannot pay for is refused at once, never asked about.
+        r.出售价格 = 价格;
+        Assert.Equal(问 && 灵石 >= 价格, M.购买需确认(r));
+        Assert.Empty(F.Messages);
+    }
 }

@@ -91,6 +91,9 @@ public class 盲袋Tests : 商铺夹具
         W.gg.发放奖励();
         Assert.Equal(1, W.背包["11品独一"]);
         Assert.Equal(0, W.dw.灵石);
+        // What the advert gave is told once its panel is closed.
+        D.Click("广告/面板/关闭");
+        D.Step();
         Assert.Contains("打开后获得11品独一*1", 提示());
     }
 
@@ -178,7 +181,8 @@ public class 盲袋Tests : 商铺夹具
 
         Assert.Equal(10, 件数());
         Assert.All(names, n => Assert.Equal(1, W.背包[n]));
-        Assert.Equal(names.Select(n => $"打开后获得{n}*1"), 提示());
+        // Said while the advert's panel still covers the game, the ten toasts wait for it to close.
+        Assert.Empty(提示());
         Assert.True(File.Exists(存档));
         Assert.False(File.Exists(备份));
         var card = M.揭示卡;
@@ -187,21 +191,38 @@ public class 盲袋Tests : 商铺夹具
         Assert.Equal(names, Enumerable.Range(0, lines.ChildCount).Select(i => lines.GetChild(i).GetComponent<Label>().Text));
         Assert.Equal(Theme.Tier(6), card.GetComponent<Image>().Border);
 
-        // The ten toasts stand in a column down the middle: the card stays clear of every one.
-        D.Step();
-        Game.Scene.UpdateLayout();
-        var c = card.Rect.Computed;
+        // The card shows over the advert's panel; the ten toasts come out, in draw order, as soon as it closes,
+        // as many at a time as their lane holds, and the card stays clear of every one.
+        D.Click("广告/面板/关闭");
+        var seen = new List<string>();
         var toasts = Game.Scene.Require("提示");
-        Assert.Equal(10, toasts.ChildCount);
-        for (int i = 0; i < toasts.ChildCount; i++)
+        for (int frame = 0; frame < 60 * 20 && (seen.Count < 10 || toasts.ChildCount > 0); frame++)
         {
-            var t = toasts.GetChild(i).Rect.Computed;
-            Assert.True(c.X >= t.Right || c.Right <= t.X || c.Y >= t.Bottom || c.Bottom <= t.Y, $"the card {c} covers toast {i} at {t}");
+            D.Step();
+            Game.Scene.UpdateLayout();
+            foreach (var text in 提示()) if (!seen.Contains(text)) seen.Add(text);
+            if (M.揭示卡 is not { } shown) continue;
+            var c = shown.Rect.Computed;
+            Assert.True(c.X >= 0 && c.Right <= 1920 && c.Y >= 0 && c.Bottom <= 1080, $"the card {c} leaves the screen");
+            for (int i = 0; i < toasts.ChildCount; i++)
+            {
+                var t = toasts.GetChild(i).Rect.Computed;
+                Assert.True(c.X >= t.Right || c.Right <= t.X || c.Y >= t.Bottom || c.Bottom <= t.Y, $"the card {c} covers toast {i} at {t}");
+            }
         }
-        Assert.True(c.X >= 0 && c.Right <= 1920 && c.Y >= 0 && c.Bottom <= 1080, $"the card {c} leaves the screen");
-        D.Run(2.5f);
+        Assert.Equal(names.Select(n => $"打开后获得{n}*1"), seen);
+        Assert.Null(M.揭示卡);
+    }
+
+    [Fact]
+    public void The_card_of_ten_bags_stays_three_seconds()
+    {
+        R.Float(0f, 0.06f, 0.2f, 0.3f, 0.45f, 0.6f, 0.75f, 0.85f, 0.92f, 1f);
+        W.gg.播放广告(5);
+        W.gg.发放奖励();
+        D.Run(2.9f);
         Assert.NotNull(M.揭示卡);
-        D.Run(0.6f);
+        D.Run(0.2f);
         Assert.Null(M.揭示卡);
     }
 
@@ -280,5 +301,16 @@ public class 盲袋Tests : 商铺夹具
         D.Run(2f);
         Assert.Null(M.揭示卡);
         Assert.Equal(0, Allocations.Of(() => D.Step(frames: 120)));
+    }
+
+    [Fact]
+    public void The_bag_page_shows_the_players_stones_as_they_change()
+    {
+        D.Click("游戏首页/地图/商铺/按钮/盲袋");
+        D.Step();
+        Assert.Equal("灵石：3000", D.Text("盲袋/盲袋背景/灵石"));
+        D.Click(列表 + "普通");
+        D.Step();
+        Assert.Equal("灵石：2500", D.Text("盲袋/盲袋背景/灵石"));
     }
 }

@@ -41,13 +41,14 @@ public class 广告Tests : IDisposable
         D.Run(0.2f);
         回调();
         Assert.Equal(13000, W.dw.灵石);
-        Assert.Contains("灵石+10000", 提示());
         Assert.True(File.Exists(存档));
         Assert.False(D.Shown("快速奖励"));
 
         D.Click("广告/面板/关闭");
         Assert.False(D.Shown("广告"));
         回调();
+        // Told once the panel that covered the game has closed.
+        Assert.Contains("灵石+10000", 提示());
         Assert.Equal(new[] { "started", "ended", "reward", "closed:True" }, listener.Calls.Where(c => c != "loaded"));
         Assert.DoesNotContain(广告监听.未看完, 提示());
     }
@@ -101,6 +102,8 @@ public class 广告Tests : IDisposable
         回调();
         Assert.Equal(span + 120, W.dw.jj.年龄上限);
         Assert.False(D.Shown("年岁已高"));
+        D.Click("广告/面板/关闭");
+        D.Step();
         Assert.Contains("延长十年寿命", 提示());
     }
 
@@ -130,6 +133,8 @@ public class 广告Tests : IDisposable
         W.gg.播放广告(2);
         W.gg.发放奖励();
         Assert.Same(ring, W.dw.储物);
+        D.Click("广告/面板/关闭");
+        D.Step();
         Assert.Contains("加群免费获取更高等级纳戒激活码", 提示());
     }
 

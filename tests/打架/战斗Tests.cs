@@ -238,6 +238,7 @@ public class 战斗Tests : 打架测试
         Assert.Equal(3, W.gg.广告类型);
         W.gg.发放奖励();
         D.Click("广告/面板/关闭");
+        D.Step();
         Assert.Equal(500, W.dw.血量);
         Assert.Contains("你败了,捡回一条命", 提示());
         Assert.False(D.Shown("打架"));

@@ -110,10 +110,10 @@ public class 流程Tests : 打架测试
         D.Run(15.1f);
         回调.RunPending();
         D.Step();
-        Assert.Contains("你败了,捡回一条命", 提示());
         D.Click("广告/面板/关闭");
         回调.RunPending();
         D.Step();
+        Assert.Contains("你败了,捡回一条命", 提示());
         Assert.Equal(400, W.dw.血量);
         Assert.False(D.Shown("打架"));
         Assert.False(D.Shown("战斗结果面板"));

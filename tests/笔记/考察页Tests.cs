@@ -116,6 +116,8 @@ public class 考察页Tests : IDisposable
         D.Run(1.1f);
         _callbacks.RunPending();
         D.Step();
+        D.Click("广告/面板/关闭");
+        D.Step();
 
         Assert.Contains("更新10条笔记", 提示());
         Assert.Equal(age, W.dw.年龄);

@@ -39,6 +39,7 @@ public partial class 笔记考察 : 脚本父类
         考察信息预制体 = Engine.Resources.Template(考察行路径);
         笔记更新提醒 = 考察面板.Require("背景/更新提醒");
         创建笔记页();
+        创建详情();
         dl<wj>.a.bj = this;
         页面.Closed += 初始化页面;
     }
@@ -50,18 +51,31 @@ public partial class 笔记考察 : 脚本父类
     {
         笔记面板.SetActive(false);
         考察面板.SetActive(false);
+        收起详情();
         g.SetActive(false);
         // The ledger reads its file on first use, and a long life's ledger takes longer than a frame
         // to read: let that happen here, as play starts, rather than when the notebook first opens.
         dl<wj>.a.zb.成交价表(_成交价表);
     }
 
-    /// <summary>Closes both panels and the page (the close controls of the two panels).</summary>
+    /// <summary>Closes both panels and the page (the notes' close control).</summary>
     public void 关闭()
     {
         笔记面板.SetActive(false);
         考察面板.SetActive(false);
+        收起详情();
         g.SetActive(false);
+    }
+
+    /// <summary>
+    /// The readings' close control: over the notes (the expert's hint asked for from them) it folds
+    /// back to the notes, which now hold what the readings added; alone it closes the page.
+    /// </summary>
+    public void 收起考察()
+    {
+        考察面板.SetActive(false);
+        if (笔记面板.ActiveSelf) 更新笔记页面();
+        else g.SetActive(false);
     }
 
     /// <summary>From the readings to the whole notebook.</summary>

@@ -67,6 +67,7 @@ public partial class 笔记考察
         for (int i = 0; i < _排序.Count; i++)
         {
             var row = new 笔记行(笔记预制体, 笔记容器, _排序[i]);
+            row.打开.AddListener(() => 打开详情(row));
             row.取成交价(_成交价表);
             row.纳入(_笔记刻度);
             _笔记行.Add(row);

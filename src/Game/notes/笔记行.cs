@@ -24,11 +24,18 @@ public sealed class 笔记行
     /// <summary>The auction's final prices of this item that the bar marks, oldest first.</summary>
     public readonly List<long> 成交价 = new();
 
+    /// <summary>The button over a notes row that opens its note (readings rows have none).</summary>
+    public readonly Button 打开;
+
     /// <summary>A row of template 模板 in 容器 for note n; a readings row (有新标记) carries the new mark.</summary>
-    public 笔记行(Template 模板, SceneObject 容器, 物品 n, bool 有新标记 = false)
+    public 笔记行(Template 模板, SceneObject 容器, 物品 n, bool 有新标记 = false) : this(模板.Instantiate(容器), n, 有新标记) { }
+
+    /// <summary>Note n shown in a row that is already there (the opened note's bar); the marks it carried go.</summary>
+    public 笔记行(SceneObject 行, 物品 n, bool 有新标记 = false)
     {
         笔记 = n;
-        行 = 模板.Instantiate(容器);
+        this.行 = 行;
+        打开 = 行.Find("打开")?.GetComponent<Button>();
         名称 = 行.Require("物品名称").RequireComponent<Label>();
         最低价 = 行.Require("物品最低价").RequireComponent<Label>();
         最高价 = 行.Require("物品最高价").RequireComponent<Label>();
@@ -38,13 +45,15 @@ public sealed class 笔记行
         低刻 = 条.Require("最低");
         高刻 = 条.Require("最高");
         成交 = 条.Require("成交");
+        dll<ff>.a.ql(成交);
         名称.Text = n.名称;
         名称.Color = Theme.Tier(n.阶级);
         名称.Glow = Theme.TierGlow(n.阶级);
         最低价.Text = n.最低价.ToString();
         最高价.Text = n.最高价.ToString();
-        bool 颠倒 = n.最低价 > n.最高价;
-        if (颠倒) { 最低价.Color = 颠倒色; 最高价.Color = 颠倒色; }
+        var 色 = n.最低价 > n.最高价 ? 颠倒色 : Theme.PanelText;
+        最低价.Color = 色;
+        最高价.Color = 色;
     }
 
     /// <summary>Takes this item's newest final prices (at most 最多刻痕) from the ledger's table by name.</summary>

@@ -13,7 +13,7 @@ public partial class 宗门市场 : 脚本父类
     public Button 休整按钮;
     public SceneObject 物品列表容器;
     public Template 物品预制体;
-    public string[] 标题文字 = { "药宗", "器宗", "御兽宗", "万法宗", "符宗", "琼楼" };
+    public string[] 标题文字 = 宗门市场规则.宗门名称;
     // The goods, the sect and its kinds are the market's rules' state.
     public List<物品> 出售物品 { get => 规则.出售物品; set => 规则.出售物品 = value; }
     public int 宗门类型 { get => 规则.宗门类型; set => 规则.宗门类型 = value; }
@@ -30,6 +30,19 @@ public partial class 宗门市场 : 脚本父类
 
     private static 宗门市场规则 规则 => dl<wj>.a.会话.市场;
 
+    // The status strip lies under the market's veil: the player's stones are in sight here.
+    private Label _灵石;
+
+    protected override bool HasUpdate => true;
+
+    // The toasts keep clear of the stones count (the toast page is made after the pages).
+    protected override void Start() => dl<wj>.a.ts.留出(_灵石.Owner);
+
+    public override void Update(float dt)
+    {
+        if (dl<wj>.a.dw is { } d) _灵石.Show(盲袋.灵石格式, d.灵石);
+    }
+
     protected override void 创建()
     {
         base.创建();
@@ -41,6 +54,7 @@ public partial class 宗门市场 : 脚本父类
         物品预制体 = Engine.Resources.Template("预制体/宗门物品");
         _空提示 = 文本("面板/空空如也");
         _表头 = t.Require("面板/表头");
+        _灵石 = 文本("面板/灵石");
         g.SetActive(false);
     }
 
@@ -64,6 +78,15 @@ public partial class 宗门市场 : 脚本父类
         row.SetActive(false);
         if (--_显示行数 == 0) 显示空提示();
     }
+
+    /// <summary>
+    /// A trade the market's rules want asked about: the question names the item, the price and the
+    /// stones the player holds; the trade happens only if the player confirms.
+    /// </summary>
+    internal void 先问(string 格式, 物品 r, long 价格, string 确定文字, Action 成交) =>
+        t.Scene.FindScript<确认框>().询问(string.Format(格式, 价格, r.名称, dl<wj>.a.dw.灵石), 确定文字, 成交);
+
+    public const string 购买问题 = "以{0}灵石买下{1}？\n你现有灵石{2}。", 出售问题 = "以{0}灵石卖出{1}？\n你现有灵石{2}。";
 
     private void 显示空提示()
     {

@@ -23,6 +23,12 @@ public partial class 盲袋 : 脚本父类
 
     private static 盲袋规则 规则 => dl<wj>.a.会话.盲袋;
 
+    // The status strip lies under the page's veil: the stones a bag costs are in sight here.
+    private Label _灵石;
+    public const string 灵石格式 = "灵石：{0}";
+
+    protected override bool HasUpdate => true;
+
     protected override void 创建()
     {
         base.创建();
@@ -38,6 +44,7 @@ public partial class 盲袋 : 脚本父类
             盲袋剩余文本[i] = bag.Require("剩余").RequireComponent<Label>();
         }
         普通盲袋文本 = 盲袋灵石文本[0];
+        _灵石 = 文本("盲袋背景/灵石");
         创建揭示();
         dl<wj>.a.md = this;
         // A reveal card still on show leaves with the page.
@@ -49,6 +56,14 @@ public partial class 盲袋 : 脚本父类
     {
         g.SetActive(true);
         更新盲袋信息();
+    }
+
+    // The toasts keep clear of the stones count (the toast page is made after the pages).
+    protected override void Start() => dl<wj>.a.ts.留出(_灵石.Owner);
+
+    public override void Update(float dt)
+    {
+        if (dl<wj>.a.dw is { } d) _灵石.Show(灵石格式, d.灵石);
     }
 
     /// <summary>Rebinds each bag's button to its own click handler.</summary>

@@ -13,8 +13,17 @@ public sealed class 购买行
         this.r = r; this.笔记信息 = 笔记信息; this.商品 = 商品; this.scdm = scdm;
     }
 
-    /// <summary>Buys the good. A first purchase of an item without a note writes the price paid as its whole range.</summary>
+    /// <summary>
+    /// Buys the good, asking first when it is dear for the player or a treasure. A first purchase of
+    /// an item without a note writes the price paid as its whole range.
+    /// </summary>
     public void 购买()
+    {
+        if (dl<wj>.a.会话.市场.购买需确认(r)) scdm.先问(宗门市场.购买问题, r, r.出售价格, "买下", 成交);
+        else 成交();
+    }
+
+    private void 成交()
     {
         if (dl<wj>.a.会话.市场.购买(r, 笔记信息)) scdm.行已成交(商品);
     }

@@ -12,8 +12,9 @@ public class 背包 : 脚本父类
     public SceneObject 背包物品容器;
     public Template 背包物品预制体;
 
-    // Shown when the list has no row to show, so an empty ring does not look like a broken page.
-    private SceneObject _空提示;
+    // Shown when the list has no row to show, so an empty ring does not look like a broken page;
+    // in battle, one of two lines says whether the ring is empty or holds nothing for battle.
+    private SceneObject _空提示, _战斗中空戒, _战斗中无可用;
     private int _显示行数;
     private ScrollView _列表;
     private SceneObject _滚动条, _滑块;
@@ -28,6 +29,8 @@ public class 背包 : 脚本父类
         背包物品容器 = t.Require("物品栏/Viewport/Content");
         背包物品预制体 = Engine.Resources.Template("预制体/背包物品");
         _空提示 = t.Require("空空如也");
+        _战斗中空戒 = t.Require("战斗中空戒");
+        _战斗中无可用 = t.Require("战斗中无可用");
         _列表 = t.Require("物品栏").RequireComponent<ScrollView>();
         _滚动条 = t.Require("滚动条");
         _滑块 = _滚动条.Require("滑块");
@@ -54,8 +57,14 @@ public class 背包 : 脚本父类
         _列表.Offset = 0;
         _显示行数 = 0;
         if (v == 1 || v == 0) 更新背包物品列表(v);
-        _空提示.SetActive(_显示行数 == 0);
+        bool 空 = _显示行数 == 0, 战斗 = v == 1, 戒空 = dl<wj>.a.背包.Count == 0;
+        _空提示.SetActive(空 && !战斗);
+        _战斗中空戒.SetActive(空 && 战斗 && 戒空);
+        _战斗中无可用.SetActive(空 && 战斗 && !戒空);
     }
+
+    /// <summary>In battle the first nine rows answer to the digit keys 1 to 9, written under their buttons.</summary>
+    public const int 键位行数 = 9;
 
     /// <summary>
     /// The bar beside a list longer than its window: the thumb's share of the track is the share
@@ -112,10 +121,25 @@ public class 背包 : 脚本父类
                 说明.SetActive(false);
                 按钮.SetActive(true);
                 按钮.Require("Text").RequireComponent<Label>().Text = "使用";
-                按钮.RequireComponent<Button>().AddListener(行.战斗中使用);
+                var b = 按钮.RequireComponent<Button>();
+                b.AddListener(行.战斗中使用);
+                int 序 = _显示行数 - 1;
+                if (序 < 键位行数) 标键(按钮, b, 序 + 1);
             }
         }
     }
+
+    /// <summary>Row n's key: the digit presses its button, and stands under the caption as on the auction floor.</summary>
+    private static void 标键(SceneObject 按钮, Button b, int n)
+    {
+        b.Key = (KeyCode)((int)KeyCode.D0 + n);
+        var 键 = 按钮.Require("键");
+        键.SetActive(true);
+        键.RequireComponent<Label>().Text = 数字[n];
+        按钮.Require("Text").Rect.SetStretch(Vec2.Zero, Vec2.One, 0, 2, 0, 26);
+    }
+
+    private static readonly string[] 数字 = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
     /// <summary>
     /// A name this version's catalogue does not know (renamed or removed since the save, or a

@@ -35,21 +35,29 @@ public sealed class 宗门市场规则
         _会话.保存();
     }
 
+    /// <summary>The six sects by index: the pill sect, the artifact sect, the beast-taming sect, the sect of myriad arts, the talisman sect, the jade tower.</summary>
+    public static readonly string[] 宗门名称 = { "药宗", "器宗", "御兽宗", "万法宗", "符宗", "琼楼" };
+
+    // The kinds each sect sells, by sect index.
+    private static readonly int[][] _特产 =
+    {
+        // The pill sect: herbs, pills, the healing salves and the battle pills.
+        new[] { 物品类型.货物甲, 物品类型.灵丹, 物品类型.突破丹, 物品类型.回血道具, 14, 15, 16 },
+        // The artifact sect: ores, weapons, armour, pendants and the three artifacts.
+        new[] { 物品类型.货物乙, 5, 6, 7, 物品类型.护盾法宝, 物品类型.飞行法宝, 物品类型.玉镜法宝 },
+        new[] { 8 },
+        new[] { 9, 10, 11 },
+        new[] { 物品类型.伤害道具 },
+        全部种类,
+    };
+
+    /// <summary>The kinds sect v sells (in the order its list is made), or null for an index that names no sect.</summary>
+    public static IReadOnlyList<int> 特产种类(int v) => v >= 0 && v < _特产.Length ? _特产[v] : null;
+
     /// <summary>The kinds the open sect sells. An unknown sect leaves the list as it was.</summary>
     public void 生成宗门特产类型()
     {
-        int[] kinds = 宗门类型 switch
-        {
-            // The pill sect: herbs, pills, the healing salves and the battle pills.
-            0 => new[] { 物品类型.货物甲, 物品类型.灵丹, 物品类型.突破丹, 物品类型.回血道具, 14, 15, 16 },
-            // The artifact sect: ores, weapons, armour, pendants and the three artifacts.
-            1 => new[] { 物品类型.货物乙, 5, 6, 7, 物品类型.护盾法宝, 物品类型.飞行法宝, 物品类型.玉镜法宝 },
-            2 => new[] { 8 },
-            3 => new[] { 9, 10, 11 },
-            4 => new[] { 物品类型.伤害道具 },
-            5 => 全部种类,
-            _ => null,
-        };
+        var kinds = 特产种类(宗门类型);
         if (kinds == null) return;
         宗门刷新物品类型.Clear();
         宗门刷新物品类型.AddRange(kinds);
@@ -116,6 +124,23 @@ public sealed class 宗门市场规则
         }
         return _收购;
     }
+
+    /// <summary>A trade worth more than this share of the player's stones (one in ten) is asked about first.</summary>
+    public const int 确认份额 = 10;
+    /// <summary>Any item of this tier or above is asked about first, whatever its price.</summary>
+    public const int 确认阶级 = 7;
+
+    /// <summary>
+    /// Whether a trade of item r at this price asks the player first: more than a tenth of the stones
+    /// the player holds, or a treasure of tier 7 and up. It changes nothing by itself.
+    /// </summary>
+    public bool 需确认(物品 r, long 价格) => 价格 * 确认份额 > _会话.dw.灵石 || r.阶级 >= 确认阶级;
+
+    /// <summary>Buying good r asks first when the player can pay for it and it is worth asking about (a purchase that would be refused is refused at once).</summary>
+    public bool 购买需确认(物品 r) => _会话.dw.灵石 >= r.出售价格 && 需确认(r, r.出售价格);
+
+    /// <summary>Selling one unit of r at its offer asks first when it is worth asking about.</summary>
+    public bool 出售需确认(物品 r) => 需确认(r, r.收购价格);
 
     /// <summary>
     /// Buys good r at its price. Without a note (笔记信息 false) the price paid becomes the note's
