@@ -28,10 +28,56 @@ public sealed class HeadlessDriver
     public SceneObject Object(string path) => Scene.Require(path);
 
     /// <summary>
-    /// Presses and releases at the centre of the object, as a player would. Fails, naming what took
-    /// the click, when the object is hidden, has no size, or something shown covers it.
+    /// Presses and releases at the centre of the object, as a player would: a control that has
+    /// just appeared under the pointer is not yet active, so the player waits out its grace (the
+    /// driver steps frames of <see cref="DefaultFrame"/> until it is over) and then clicks. Fails,
+    /// naming what took the click, when the object is hidden, has no size, or something shown covers it.
     /// </summary>
     public void Click(string path)
+    {
+        WaitUntilActive(Aim(path, out _));
+        Aim(path, out var c);
+        Press(c.X, c.Y);
+    }
+
+    /// <summary>Steps frames until the object's control has waited out its grace (nothing when it takes a press now).</summary>
+    public void WaitUntilActive(SceneObject target) => WaitUntilActive(target.RequireComponent<Button>());
+
+    private void WaitUntilActive(Button b)
+    {
+        // A player waits no longer than the grace; the bound only stops a fault from hanging a test.
+        for (int i = 0; i < 600 && Scene.GraceLeft(b) > 0; i++) Step();
+    }
+
+    /// <summary>
+    /// Presses and releases at the centre of the object now, without waiting for a control that has
+    /// just appeared to become active: the hasty second click that the grace is there to catch.
+    /// </summary>
+    public void ClickAtOnce(string path)
+    {
+        Aim(path, out var c);
+        Press(c.X, c.Y);
+    }
+
+    /// <summary>Presses and releases at a point of the canvas now, whatever lies there (where a control was a moment ago).</summary>
+    public void ClickAt(Vec2 point) => Press(point.X, point.Y);
+
+    /// <summary>The centre of the object's rectangle on the canvas (after layout).</summary>
+    public Vec2 Centre(string path)
+    {
+        Scene.UpdateLayout();
+        return Scene.Require(path).Rect.Computed.Centre;
+    }
+
+    private void Press(float x, float y)
+    {
+        Scene.UpdateLayout();
+        Scene.Deliver(new InputEvent(InputKind.PointerDown, x, y));
+        Scene.Deliver(new InputEvent(InputKind.PointerUp, x, y));
+    }
+
+    /// <summary>The object's button, where a click at its centre would reach it; fails naming what would take the click instead.</summary>
+    private Button Aim(string path, out Vec2 centre)
     {
         Scene.UpdateLayout();
         var target = Scene.Require(path);
@@ -47,8 +93,8 @@ public sealed class HeadlessDriver
         if (button != own)
             throw new ClickRefusedException($"Cannot click {path}: the click at ({c.X:0},{c.Y:0}) went to {(hit == null ? "nothing" : hit.Path)}");
         if (!own.Interactable) throw new ClickRefusedException($"Cannot click {path}: the button is disabled");
-        Scene.Deliver(new InputEvent(InputKind.PointerDown, c.X, c.Y));
-        Scene.Deliver(new InputEvent(InputKind.PointerUp, c.X, c.Y));
+        centre = c;
+        return own;
     }
 
     /// <summary>Runs a button's handlers without hit-testing (for the rare test that must).</summary>

@@ -4,6 +4,8 @@ public sealed partial class Scene
 {
     private readonly Queue<InputEvent> _input = new();
     private Button _hovered, _pressed;
+    // When the press being held began, in frame time: a control that appeared after it is not clicked by its release.
+    private double _pressedAt;
     private ScrollView _dragging;
     private float _dragLastY, _dragStartY;
     private bool _dragMoved;
@@ -23,7 +25,16 @@ public sealed partial class Scene
 
     private void DeliverInput()
     {
-        while (_input.TryDequeue(out var e)) { Version++; Deliver(e); }
+        _inputTime = FrameTime;
+        while (_input.TryDequeue(out var e))
+        {
+            // An event of input shows or hides nothing by itself: what it makes a handler change
+            // moves the version again, so a look at what is shown is needed only then.
+            bool looked = Version == _lookedAtVersion;
+            Version++;
+            if (looked) _lookedAtVersion = Version;
+            Deliver(e);
+        }
     }
 
     /// <summary>Handles one event now, against the current rectangles. The frame uses this for its queue.</summary>
@@ -54,6 +65,8 @@ public sealed partial class Scene
 
     private void PointerMove(float x, float y)
     {
+        // What appeared since the last look appeared where the pointer was, not where it goes now.
+        LookAtShown();
         PointerX = x; PointerY = y;
         if (_dragging != null)
         {
@@ -62,10 +75,17 @@ public sealed partial class Scene
             if (MathF.Abs(y - _dragStartY) > 12) _dragMoved = true;
             if (_dragMoved) _dragging.Offset -= dy;
         }
-        RefreshHover();
+        UpdateHover();
     }
 
+    /// <summary>After the frame's work: what appeared (see Scene.Grace), and what now lies under a still pointer.</summary>
     private void RefreshHover()
+    {
+        LookAtShown(_inputTime);
+        UpdateHover();
+    }
+
+    private void UpdateHover()
     {
         var b = FindUp<Button>(HitTest(PointerX, PointerY));
         if (b == _hovered) return;
@@ -76,6 +96,8 @@ public sealed partial class Scene
 
     private void PointerDown(float x, float y)
     {
+        // Moving there first looks at what appeared since the last look (this frame's work, or a
+        // test's previous click): what appeared under the pointer is in its grace now.
         PointerMove(x, y);
         var hit = HitTest(x, y);
         var field = FindUp<InputField>(hit);
@@ -83,7 +105,10 @@ public sealed partial class Scene
         _focused = field;
         if (field != null) field.Focused = true;
         _pressed = FindUp<Button>(hit);
+        // A control still in its grace ignores the press altogether, even when released after the grace.
+        if (_pressed != null && InGrace(_pressed)) _pressed = null;
         if (_pressed != null) _pressed.Pressed = _pressed.Interactable;
+        _pressedAt = FrameTime;
         _dragging = FindUp<ScrollView>(hit);
         _dragStartY = _dragLastY = y;
         _dragMoved = false;
@@ -100,7 +125,8 @@ public sealed partial class Scene
         // A drag that scrolled a list is not a click on the row where it began.
         if (dragged) return;
         var b = FindUp<Button>(HitTest(x, y));
-        if (b == pressed && Alive(b)) b.Click();
+        // Hidden and shown again while held, it is a control that appeared after the press began.
+        if (b == pressed && Alive(b) && b.ShownAt <= _pressedAt) b.Click();
     }
 
     /// <summary>

@@ -152,8 +152,8 @@ public class RedrawTests
         using var game = new GameFixture();
         game.StartPlaying();
         game.Driver.Click("游戏首页/地图/居所/按钮/洞府");
-        // At rest once the dwelling has finished arriving.
-        game.Driver.Run(Appear.InSeconds);
+        // At rest once the dwelling has finished arriving and its controls have become active.
+        game.Driver.Run(MathF.Max(Appear.InSeconds, Scene.PressGrace));
         game.Driver.Step(frames: 5);
         foreach (var page in new[] { "游戏首页", "家", "背包" })
             Assert.True(game.Driver.Shown(page), page + " is not open");

@@ -41,6 +41,7 @@ public abstract class 商铺夹具 : IDisposable
         Assert.True(target.ActiveInHierarchy, $"{target.Path} is hidden");
         var c = target.Rect.Computed.Centre;
         Assert.Same(target.GetComponent<Button>(), scene.ButtonAt(c.X, c.Y));
+        D.WaitUntilActive(target);
         scene.Deliver(new InputEvent(InputKind.PointerDown, c.X, c.Y));
         scene.Deliver(new InputEvent(InputKind.PointerUp, c.X, c.Y));
     }

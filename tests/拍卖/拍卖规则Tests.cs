@@ -178,4 +178,40 @@ public class 拍卖规则Tests
         Assert.Equal(结果(byFrames), 结果(byJumps));
         Assert.True(rf.出价次数 > 10);
     }
+
+    [Fact]
+    public void While_the_player_is_asked_about_leaving_the_floor_stands_still_and_a_bid_it_would_refuse_is_explained()
+    {
+        var f = new RulesFixture();
+        var r = f.Session.拍卖;
+        r.进入拍卖行(0);
+        Assert.True(r.进场());
+        var lot = r.当前买拍物品;
+        r.询问离场();
+        var asked = (r.拍卖倒计时, r.出价倒计时, r.气泡显示倒计时, r.出价次数, lot.竞拍价, r.拍卖品索引);
+        for (int i = 0; i < 100; i++) r.推进(1f);
+        Assert.Equal(asked, (r.拍卖倒计时, r.出价倒计时, r.气泡显示倒计时, r.出价次数, lot.竞拍价, r.拍卖品索引));
+        Assert.Equal(float.PositiveInfinity, r.距下一计时);
+        r.继续竞拍();
+        Assert.Equal(r.出价倒计时, r.距下一计时);
+
+        // The amount at the price: refused, and the player is told the price to beat.
+        Assert.Equal(出价受阻.未高于现价, r.出价受阻);
+        Assert.False(r.玩家出价());
+        Assert.Equal($"出价须高于当前价格{lot.竞拍价}灵石，请先加价", Assert.Single(f.Messages));
+        f.Session.dw.灵石 = lot.竞拍价;
+        Assert.Equal(出价受阻.灵石不足, r.出价受阻);
+        f.Session.dw.灵石 = lot.竞拍价 + 1;
+        r.更新玩家面板(lot.竞拍价 + 1);
+        Assert.Equal(出价受阻.无, r.出价受阻);
+
+        // Leaving answers the question; once settled, nothing asks it again.
+        r.询问离场();
+        r.提前离场();
+        Assert.True(r.已结算);
+        Assert.False(r.等待离场答复);
+        r.询问离场();
+        Assert.False(r.等待离场答复);
+        Assert.Equal(出价受阻.未在竞拍, r.出价受阻);
+    }
 }

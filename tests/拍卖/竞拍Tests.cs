@@ -334,4 +334,138 @@ public class 竞拍Tests : IDisposable
         Assert.Single(_场.W.zb.场次);
         Assert.True(D.Shown("拍卖/拍卖结束"));
     }
+
+    public enum 受阻 { 未加价, 灵石不足, 间歇 }
+
+    [Theory]
+    [InlineData(受阻.未加价, false, "出价须高于当前价格100灵石，请先加价")]
+    [InlineData(受阻.未加价, true, "出价须高于当前价格100灵石，请先加价")]
+    [InlineData(受阻.灵石不足, false, "你的灵石不足，出不起高于100灵石的价")]
+    [InlineData(受阻.间歇, true, "此件已落槌，请等下一件拍品开拍")]
+    public void A_bid_that_would_be_refused_greys_the_bid_button_and_a_press_anyway_says_why(受阻 why, bool 按键, string message)
+    {
+        var D = _场.D;
+        var 出价 = D.Object(拍卖场.操作 + "出价").RequireComponent<Button>();
+        拍卖品 lot;
+        if (why == 受阻.间歇)
+        {
+            lot = _场.开拍(拍卖场.物件(100, 104));
+            D.Step(0.25f, 21);
+            Assert.True(Pm.准备中);
+        }
+        else
+        {
+            // Stones equal to the price: the amount, capped at the stones, can never go above it.
+            if (why == 受阻.灵石不足) 我.灵石 = 100;
+            lot = 开拍(100, 200, 100);
+        }
+        D.Step();
+        Assert.True(出价.Refusing);
+        Assert.Equal(出价.Colors.Disabled, 出价.StateColor);
+        int bids = _场.W.会话.拍卖.出价次数;
+
+        if (按键) D.Press(KeyCode.Enter);
+        else D.Click(拍卖场.操作 + "出价");
+        Assert.Equal(new[] { message }, _场.提示());
+        Assert.Equal(bids, _场.W.会话.拍卖.出价次数);
+        Assert.Equal(100, lot.竞拍价);
+
+        // Raising the amount is the way out, when the stones allow it.
+        if (why == 受阻.间歇) return;
+        D.Click(拍卖场.操作 + "加五");
+        Assert.Equal(why == 受阻.灵石不足, 出价.Refusing);
+        if (why == 受阻.灵石不足) return;
+        _场.选(29, 0f);
+        D.Click(拍卖场.操作 + "出价");
+        Assert.Same(Pm.玩家竞拍位, Pm.最后一次竞拍买家);
+        Assert.Single(_场.提示());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_leaving_is_asked_the_floor_stands_still_and_staying_lets_it_go_on(bool 间歇)
+    {
+        var D = _场.D;
+        var lot = 间歇 ? _场.开拍(拍卖场.物件(100, 104)) : 开拍(100, 200, 100);
+        if (间歇) D.Step(0.25f, 21);
+        Assert.Equal(间歇, Pm.准备中);
+        D.Click(拍卖场.操作 + "离场");
+        Assert.True(D.Shown(拍卖场.场内 + "离场确认"));
+        object 场面() => (Pm.拍卖品索引, Pm.当前买拍物品, lot.竞拍价, lot.参与拍卖, Pm.最后一次竞拍买家, Pm.拍卖倒计时, Pm.出价倒计时, Pm.准备倒计时, Pm.准备中);
+        var asked = 场面();
+        int age = 我.年龄;
+
+        D.Run(60f);
+        Assert.Equal(asked, 场面());
+        Assert.Equal(age, 我.年龄);
+
+        // Esc answers "继续竞拍": the floor goes on from where it stood.
+        D.Back();
+        Assert.False(D.Shown(拍卖场.场内 + "离场确认"));
+        float left = 间歇 ? Pm.准备倒计时 : Pm.出价倒计时;
+        D.Step(0.125f);
+        Assert.Equal(left - 0.125f, 间歇 ? Pm.准备倒计时 : Pm.出价倒计时);
+    }
+
+    public enum 买主 { 电脑, 玩家, 流拍, 跳过, 间歇中跳过 }
+
+    [Theory]
+    [InlineData(买主.电脑, "买家：1号", 0)]
+    [InlineData(买主.玩家, "买家：你", 4)]
+    [InlineData(买主.流拍, "流拍：无人出价", -1)]
+    [InlineData(买主.跳过, "跳过：无人拍得", -1)]
+    [InlineData(买主.间歇中跳过, "跳过：无人拍得", -1)]
+    public void A_done_lot_names_its_buyer_beside_the_sale_message_marks_the_seat_and_its_card_shows_the_same_price(买主 how, string buyer, int seat)
+    {
+        var D = _场.D;
+        拍卖品 lot;
+        switch (how)
+        {
+            case 买主.电脑:
+                lot = 开拍(100, 200, 100);
+                // Seat 0 bids 110 when its delay is up; then everyone gives up and the hammer falls.
+                _场.选(29, Enumerable.Repeat(1f, 29).ToArray());
+                D.Run(1.5f);
+                Assert.Same(Pm.买家列表[0], Pm.最后一次竞拍买家);
+                D.Run(5.2f);
+                break;
+            case 买主.玩家:
+                lot = 开拍(100, 200, 100);
+                Pm.更新玩家面板(300);
+                _场.选(29, Enumerable.Repeat(1f, 29).ToArray());
+                D.Click(拍卖场.操作 + "出价");
+                D.Run(5.2f);
+                break;
+            case 买主.流拍:
+                lot = _场.开拍(拍卖场.物件(100, 104));
+                D.Step(0.25f, 21);
+                break;
+            case 买主.跳过:
+                lot = 开拍(100, 200, 100);
+                _场.R.Int(137);
+                D.Click(拍卖场.操作 + "跳过");
+                break;
+            default:
+                _场.开拍(拍卖场.物件(100, 104));
+                D.Step(0.25f, 21);
+                lot = Pm.拍卖物品列表[1];
+                D.Click(拍卖场.操作 + "跳过");
+                break;
+        }
+        Assert.True(lot.参与拍卖);
+        Assert.True(Pm.准备中);
+        Assert.StartsWith($"成交：该拍品以{lot.竞拍价}的价格成交", D.Text(拍卖场.场内 + "拍卖品/准备文本"));
+        Assert.Contains($"当前价格：{lot.竞拍价}灵石", D.Text(拍卖场.场内 + "拍卖品/拍卖品介绍"));
+        Assert.True(D.Shown(拍卖场.场内 + "拍卖品/买家"));
+        Assert.Equal(buyer, D.Text(拍卖场.场内 + "拍卖品/买家"));
+        var seats = D.Object(拍卖场.场内 + "竞拍人员/座位");
+        Assert.Equal(seat, Enumerable.Range(0, 30).Where(i => seats.GetChild(i).Require("成交").ActiveSelf).DefaultIfEmpty(-1).Single());
+
+        // The next lot opens with no buyer named and no seat marked.
+        D.Run(2.1f);
+        Assert.True(Pm.拍卖中);
+        Assert.False(D.Shown(拍卖场.场内 + "拍卖品/买家"));
+        Assert.All(Enumerable.Range(0, 30), i => Assert.False(seats.GetChild(i).Require("成交").ActiveSelf));
+    }
 }

@@ -70,6 +70,47 @@ public class 结算Tests : IDisposable
         Assert.Equal(8, W.背包.Values.Sum());
     }
 
+    [Fact]
+    public void The_consign_panel_says_which_tiers_the_hall_takes_what_the_notebook_knows_of_each_row_and_when_the_ring_is_empty()
+    {
+        const string 空 = "拍卖/挂拍/背景/挂拍背景/空";
+        W.背包.Clear();
+        _场.入场(1);
+        D.Click("拍卖/拍卖进场/背景/挂拍");
+        Assert.Equal("本场收3-5阶的物品", D.Text("拍卖/挂拍/背景/阶级"));
+        Assert.True(D.Shown(空));
+        Assert.Equal("纳戒里没有可挂拍的物品", D.Text(空));
+        Assert.Equal(0, D.Object(挂拍列表).ChildCount);
+        D.Click("拍卖/挂拍/背景/关闭");
+
+        // One item the notebook knows, one it does not.
+        var 知 = W.物品词典["3-3"];
+        var 不知 = W.物品词典["4-1"];
+        W.笔记词典.Remove(global::笔记本.笔记键(不知));
+        W.笔记词典[global::笔记本.笔记键(知)] = new 物品(知) { 最低价 = 120, 最高价 = 345 };
+        W.进入背包(知.名称);
+        W.进入背包(不知.名称);
+        _场.入场(0);
+        D.Click("拍卖/拍卖进场/背景/挂拍");
+        Assert.Equal("本场收1-3阶的物品", D.Text("拍卖/挂拍/背景/阶级"));
+        Assert.False(D.Shown(空));
+        Assert.Equal("笔记 最低120 · 最高345", D.Text(挂拍列表 + "/#0/笔记"));
+        Assert.Equal("笔记 无记录", D.Text(挂拍列表 + "/#1/笔记"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_consigned_lots_box_says_so_when_nothing_was_consigned(bool 寄)
+    {
+        if (寄) 寄拍(结局.买家拍得, 101);
+        else _场.上场(0);
+        离场();
+        Assert.Equal(寄 ? 1 : 0, D.Object(结果列表).ChildCount);
+        Assert.Equal(!寄, D.Shown("拍卖/拍卖结束/背景/我的拍品背景/空"));
+        Assert.Equal("这一场没有寄拍物品", D.Text("拍卖/拍卖结束/背景/我的拍品背景/空"));
+    }
+
     public enum 结局 { 买家拍得, 流拍, 跳过, 未上拍 }
 
     /// <summary>A consigned lot of a real table item ended as given, in lot 5; the player leaves the floor at once.</summary>

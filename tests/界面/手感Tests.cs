@@ -109,6 +109,8 @@ public class 手感Tests : IDisposable
         var settled = 面板绘制(D.Draw(), rect);
         Assert.Equal(Theme.Panel.A, settled.Value.Color.A);
         Assert.Equal(rect, settled.Value.Rect);
+        // At rest once the controls that came up under the pointer have become active too.
+        D.Run(Scene.PressGrace);
         long rest = _game.Scene.Version;
         D.Step(frames: 30);
         Assert.Equal(rest, _game.Scene.Version);

@@ -96,6 +96,7 @@ public class 背包页Tests : IDisposable
         D.Click("游戏首页/地图/居所/按钮/洞府");
         D.Step();
         var 按钮 = 行(0).Require("操作按钮/黄色按钮");
+        D.WaitUntilActive(按钮);
         var at = 按钮.Rect.Computed.Centre;
         点按(at);
         Assert.False(W.背包.ContainsKey(灵丹.名称));

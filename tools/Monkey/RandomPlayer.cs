@@ -183,12 +183,12 @@ public sealed class RandomPlayer : IDisposable
         return "click " + path;
     }
 
-    /// <summary>Every shown, enabled button that a click at its centre reaches.</summary>
+    /// <summary>Every shown, enabled button that a click at its centre reaches, once it looks active (a control that has just appeared waits out its grace).</summary>
     private void Reachable(SceneObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var b = o.GetComponent<Button>();
-        if (b != null && b.Enabled && b.Interactable)
+        if (b != null && b.Enabled && b.Interactable && S.GraceLeft(b) == 0)
         {
             var r = o.Rect.Computed;
             if (r.W > 0 && r.H > 0 && S.ButtonAt(r.Centre.X, r.Centre.Y) == b) _buttons.Add(b);

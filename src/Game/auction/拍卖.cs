@@ -135,9 +135,10 @@ public partial class 拍卖 : 脚本父类
         皇家场按钮 = 组.Require("皇家场").RequireComponent<Button>();
     }
 
-    /// <summary>Closes the page and its four panels.</summary>
+    /// <summary>Closes the page and its four panels (and the question of leaving, should it still stand).</summary>
     public void 初始化页面()
     {
+        _离场确认.SetActive(false);
         进场面板.SetActive(false);
         挂拍面板.SetActive(false);
         拍卖面板.SetActive(false);

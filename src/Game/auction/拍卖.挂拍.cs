@@ -3,14 +3,21 @@ using Xianpai.Platform;
 /// <summary>The consign panel and the notebook line of the floor.</summary>
 public partial class 拍卖
 {
-    private Label _已选文本;
+    private Label _已选文本, _挂拍阶级文本;
+    private SceneObject _挂拍空;
 
-    /// <summary>One row per inventory name, whatever its tier: only the click refuses a tier outside the band.</summary>
+    /// <summary>
+    /// One row per inventory name, whatever its tier: only the click refuses a tier outside the band.
+    /// Each row shows what the notebook knows of the item's price; the panel says which tiers this
+    /// hall takes, and an empty ring says so.
+    /// </summary>
     public void 初始化挂拍面板()
     {
         var w = dl<wj>.a;
         var r = 规则;
         dll<ff>.a.ql(挂拍容器);
+        _挂拍阶级文本.Show("本场收{0}-{1}阶的物品", r.拍卖池最小阶, r.拍卖池最大阶);
+        int 行数 = 0;
         foreach (var (名称, 数量) in w.背包)
         {
             // An item the catalogue no longer knows has no tier and no price: it cannot be consigned.
@@ -22,20 +29,25 @@ public partial class 拍卖
             名.Glow = Theme.TierGlow(wp.阶级);
             var 数 = row.Require("数量").RequireComponent<Label>();
             数.Show("×{0}", 数量);
+            var 笔记 = row.Require("笔记").RequireComponent<Label>();
+            if (r.查看笔记(wp) is { } n) 笔记.Show("笔记 最低{0} · 最高{1}", n.最低价, n.最高价);
+            else 笔记.Text = "笔记 无记录";
             // A tier outside this hall's band cannot be chosen: its row and box are faded, so the
             // player sees which rows count before a click is refused.
-            if (!r.在本场(wp.阶级)) 淡化挂拍行(row, 名, 数);
+            if (!r.在本场(wp.阶级)) 淡化挂拍行(row, 名, 数, 笔记);
+            行数++;
             var 选中 = row.Require("选中框/选中");
             选中.SetActive(r.挂拍物品名称.Contains(名称));
             string key = 名称;
             row.Require("点击覆盖").RequireComponent<Button>().AddListener(() => 点击挂拍行(key, 选中));
         }
+        _挂拍空.SetActive(行数 == 0);
         更新已选();
     }
 
     public const float 非本场透明度 = 0.35f;
 
-    private static void 淡化挂拍行(SceneObject row, Label 名, Label 数)
+    private static void 淡化挂拍行(SceneObject row, Label 名, Label 数, Label 笔记)
     {
         var 底 = row.RequireComponent<Image>();
         底.Fill = 淡(底.Fill);
@@ -46,6 +58,7 @@ public partial class 拍卖
         名.Color = 淡(名.Color);
         名.Glow = 淡(名.Glow);
         数.Color = 淡(数.Color);
+        笔记.Color = 淡(笔记.Color);
     }
 
     private static Color 淡(Color c) => c.WithAlpha(c.A / 255f * 非本场透明度);

@@ -64,7 +64,7 @@ public partial class 拍卖
         显示竞价();
     }
 
-    /// <summary>The player bids the amount, if it is above the price; otherwise nothing happens.</summary>
+    /// <summary>The player bids the amount, if a lot is under the hammer and the amount is above its price; otherwise the rules say why.</summary>
     public void 玩家出价()
     {
         if (规则.玩家出价()) 显示出价();
@@ -83,6 +83,7 @@ public partial class 拍卖
             显示灵石();
         }
         刷新座位();
+        显示出价按钮();
     }
 
     /// <summary>The hammer has fallen and the lot is paid for: the gavel, unless nobody bid.</summary>
@@ -115,7 +116,21 @@ public partial class 拍卖
     /// <summary>Ends the auction now: the lot under the hammer and every later one stay unsold, and nothing is paid.</summary>
     public void 提前离场() => 问规则(static r => r.提前离场());
 
-    /// <summary>The confirm panel's yes: leaving settles every later lot, so it is asked first.</summary>
+    /// <summary>The leave button: leaving settles every later lot, so it is asked first, and the floor waits for the answer.</summary>
+    public void 询问离场()
+    {
+        规则.询问离场();
+        _离场确认.SetActive(true);
+    }
+
+    /// <summary>The confirm panel's no: the floor goes on from where it stood.</summary>
+    public void 继续竞拍()
+    {
+        规则.继续竞拍();
+        _离场确认.SetActive(false);
+    }
+
+    /// <summary>The confirm panel's yes.</summary>
     public void 确认离场()
     {
         _离场确认.SetActive(false);
@@ -146,13 +161,14 @@ public partial class 拍卖
         同步气泡();
     }
 
-    /// <summary>A lot has opened: its note, the amount, its card; the sale message and the bubble go.</summary>
+    /// <summary>A lot has opened: its note, the amount, its card; the sale message, its buyer and the bubble go.</summary>
     private void 显示开拍()
     {
         显示笔记();
         显示竞价();
         更新拍品介绍();
         准备文本.Owner.SetActive(false);
+        显示买家(null, false);
         同步气泡();
         显示拍品卡();
     }
@@ -179,17 +195,30 @@ public partial class 拍卖
         播放(_出价音);
     }
 
-    /// <summary>The lot is done: the sale message in place of the countdown for the two-second pause.</summary>
+    /// <summary>
+    /// The lot is done: the sale message in place of the countdown for the two-second pause, who
+    /// bought it beside the message and marked on the grid, and the card at the final price (a
+    /// skip draws a price of its own).
+    /// </summary>
     private void 显示间歇()
     {
         其他文本.Owner.SetActive(false);
         成交倒计时文本.Owner.SetActive(false);
         准备文本.Owner.SetActive(true);
         准备文本.Show("成交：该拍品以{0}的价格成交\n正在准备下一件拍品...", 当前买拍物品.竞拍价);
+        显示买家(规则.成交买家, true);
+        更新拍品介绍();
         显示拍品卡();
     }
 
-    private void 显示竞价() => 出价灵石文本.Show("{0}", 玩家竞拍位.竞价);
+    private void 显示竞价()
+    {
+        出价灵石文本.Show("{0}", 玩家竞拍位.竞价);
+        显示出价按钮();
+    }
+
+    /// <summary>The bid control looks disabled whenever a bid would be refused; pressed anyway, the rules say why.</summary>
+    private void 显示出价按钮() => _出价按钮.Refusing = 规则.出价受阻 != 出价受阻.无;
 
     private void 同步气泡()
     {

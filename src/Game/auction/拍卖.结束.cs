@@ -3,8 +3,8 @@ using Xianpai.Platform;
 /// <summary>The results panel: the won lots, the consigned lots' rows, and the way out.</summary>
 public partial class 拍卖
 {
-    // A quiet line in the won-lots box when nothing was won, so the empty box reads as intended.
-    private SceneObject _无获得;
+    // Quiet lines in the won-lots and consigned-lots boxes when they are empty, so they read as intended.
+    private SceneObject _无获得, _无寄拍;
 
     /// <summary>Opens the results after the last lot or on leaving early: everything is settled and saved, then shown.</summary>
     public void 打开竞拍结束面板() => 显示结算(规则.结算());
@@ -38,9 +38,11 @@ public partial class 拍卖
     private void 显示寄拍品()
     {
         dll<ff>.a.ql(我的拍品容器);
+        bool 有寄拍 = false;
         foreach (var lot in 拍卖物品列表)
         {
             if (!lot.属于玩家拍品) continue;
+            有寄拍 = true;
             var it = lot.物品;
             var row = 我的拍品预制体.Instantiate(我的拍品容器);
             var 名 = row.RequireComponent<Label>();
@@ -51,6 +53,7 @@ public partial class 拍卖
             if (lot.流拍) 结果.Text = "流拍";
             else 结果.Show("税后{0}", 拍卖规则.税后(lot.竞拍价));
         }
+        _无寄拍.SetActive(!有寄拍);
     }
 
     /// <summary>Closes the page. On the way out a robber may be waiting: 0.1, or 0.1 × the flying artifact's value.</summary>

@@ -21,7 +21,7 @@ public partial class 拍卖
         {
             if (k == KeyCode.Left) { 键音(); 调整出价(shift ? 1 : 0); }
             else if (k == KeyCode.Right) { 键音(); 调整出价(shift ? 3 : 2); }
-            else if (确认键 && _出价按钮.Interactable) { 键音(); 玩家出价(); }
+            else if (确认键) { 键音(); 玩家出价(); }
             else if (k == KeyCode.S) { 键音(); 点击跳过(); }
         }
         else if (拍卖结束.ActiveInHierarchy)

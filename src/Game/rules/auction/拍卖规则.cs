@@ -54,6 +54,8 @@ public sealed partial class 拍卖规则
     public bool 准备中;
     /// <summary>The last bid is shown over its seat; it hides when its time is up or the next lot opens.</summary>
     public bool 气泡显示中;
+    /// <summary>The player has asked to leave and not yet answered the question: the floor waits, every timer standing still.</summary>
+    public bool 等待离场答复 { get; private set; }
     /// <summary>Bids placed in this visit, the player's included: a view plays the bid's sound once for each.</summary>
     public int 出价次数 { get; private set; }
     /// <summary>The month has passed and the results are settled: nothing on the floor ends this visit again.</summary>
@@ -95,6 +97,7 @@ public sealed partial class 拍卖规则
         准备中 = false;
         拍卖中 = false;
         气泡显示中 = false;
+        等待离场答复 = false;
         已结算 = false;
         结算结果 = null;
         出价次数 = 0;

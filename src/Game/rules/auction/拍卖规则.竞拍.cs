@@ -104,13 +104,44 @@ public sealed partial class 拍卖规则
         更新玩家面板((int)MathF.Ceiling(玩家竞拍位.竞价 * factor));
     }
 
-    /// <summary>The player bids the amount, if it is above the price; otherwise nothing happens. True when the bid was placed.</summary>
+    /// <summary>Why the player cannot bid now, or 无 when a bid of the amount would be placed.</summary>
+    public 出价受阻 出价受阻
+    {
+        get
+        {
+            if (!拍卖中) return 出价受阻.未在竞拍;
+            long 价 = 当前买拍物品.竞拍价;
+            if (玩家竞拍位.竞价 > 价) return 出价受阻.无;
+            // The amount is capped at the stones: with no more stones than the price, no raise helps.
+            return _会话.dw.灵石 <= 价 ? 出价受阻.灵石不足 : 出价受阻.未高于现价;
+        }
+    }
+
+    /// <summary>
+    /// The player bids the amount, if a lot is under the hammer and the amount is above its price.
+    /// A refused bid changes nothing, and the player is told why. True when the bid was placed.
+    /// </summary>
     public bool 玩家出价()
     {
-        if (玩家竞拍位.竞价 <= 当前买拍物品.竞拍价) return false;
+        var why = 出价受阻;
+        if (why != 出价受阻.无)
+        {
+            说明出价受阻(why);
+            return false;
+        }
         准备竞拍买家 = 玩家竞拍位;
         竞拍();
         return true;
+    }
+
+    private void 说明出价受阻(出价受阻 why)
+    {
+        switch (why)
+        {
+            case 出价受阻.未在竞拍: _会话.说("此件已落槌，请等下一件拍品开拍"); break;
+            case 出价受阻.灵石不足: _会话.说(string.Format("你的灵石不足，出不起高于{0}灵石的价", 当前买拍物品.竞拍价)); break;
+            case 出价受阻.未高于现价: _会话.说(string.Format("出价须高于当前价格{0}灵石，请先加价", 当前买拍物品.竞拍价)); break;
+        }
     }
 
     /// <summary>The player bids the given amount (capped at the stones held, as every amount is). True when the bid was placed.</summary>
@@ -123,10 +154,12 @@ public sealed partial class 拍卖规则
     /// <summary>
     /// One step of the floor's time: the pause (and at its end the next lot), then, while a lot is
     /// bid on, the bubble, the chosen seat's delay and the hammer, in that order. A timer that has
-    /// run out acts on the step after, when it is found no longer above zero.
+    /// run out acts on the step after, when it is found no longer above zero. Nothing moves while
+    /// the player is asked whether to leave.
     /// </summary>
     public void 推进(float dt)
     {
+        if (等待离场答复) return;
         if (准备中)
         {
             if (准备倒计时 > 0) 准备倒计时 -= dt;
@@ -149,13 +182,15 @@ public sealed partial class 拍卖规则
     /// The time until the next timer that decides something runs out: the pause, the chosen seat's
     /// delay, or the hammer when nobody is chosen (the bubble decides nothing). Advancing by it brings
     /// that timer to zero, and the next step, of any length, acts on it. 0 when a timer acts on the
-    /// next step; infinity when no timer runs (before the floor is entered, and once the visit is over).
+    /// next step; infinity when no timer runs (before the floor is entered, while the floor waits for
+    /// the answer to leaving, and once the visit is over).
     /// </summary>
     public float 距下一计时
     {
         get
         {
             float t = float.PositiveInfinity;
+            if (等待离场答复) return t;
             if (准备中) t = MathF.Max(准备倒计时, 0f);
             if (拍卖中) t = MathF.Min(t, MathF.Max(准备竞拍买家 != null ? 出价倒计时 : 拍卖倒计时, 0f));
             return t;

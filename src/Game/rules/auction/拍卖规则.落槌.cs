@@ -25,9 +25,11 @@ public sealed partial class 拍卖规则
     }
 
     /// <summary>The first note, in the notebook's order, of the same name, kind and tier as the lot's item.</summary>
-    public 物品 查看笔记()
+    public 物品 查看笔记() => 查看笔记(当前买拍物品.物品);
+
+    /// <summary>The first note, in the notebook's order, of the same name, kind and tier as the item; null when there is none.</summary>
+    public 物品 查看笔记(物品 it)
     {
-        var it = 当前买拍物品.物品;
         foreach (var n in _会话.笔记词典.Values)
             if (n.名称 == it.名称 && n.类型 == it.类型 && n.阶级 == it.阶级) return n;
         return null;
@@ -98,7 +100,32 @@ public sealed partial class 拍卖规则
     public void 提前离场()
     {
         if (已结算) return;
+        等待离场答复 = false;
         拍卖品索引 = 9;
         竞拍后续();
+    }
+
+    /// <summary>
+    /// The player asks to leave: the floor waits for the answer. The hammer, the bidders' delays,
+    /// the bubble and the pause between lots stand still, so that nothing is sold while the player
+    /// reads the question. Nothing once settled.
+    /// </summary>
+    public void 询问离场()
+    {
+        if (!已结算) 等待离场答复 = true;
+    }
+
+    /// <summary>The player stays: the floor goes on from where it stood.</summary>
+    public void 继续竞拍() => 等待离场答复 = false;
+
+    /// <summary>The seat that bought the lot just resolved, the player's included; null while it is bid on, or when it was passed in or skipped.</summary>
+    public 买家 成交买家
+    {
+        get
+        {
+            var lot = 当前买拍物品;
+            if (lot == null || !lot.参与拍卖 || lot.流拍 || _跳过[拍卖品索引]) return null;
+            return 最后一次竞拍买家;
+        }
     }
 }
