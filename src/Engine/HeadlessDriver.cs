@@ -35,9 +35,18 @@ public sealed class HeadlessDriver
     /// </summary>
     public void Click(string path)
     {
-        WaitUntilActive(Aim(path, out _));
-        Aim(path, out var c);
-        Press(c.X, c.Y);
+        // Waiting runs frames, and a frame may put a new control at the path (a list rebuilt when
+        // its page opened): aim again after each wait, until what the path names takes the press.
+        for (int waits = 0; ; waits++)
+        {
+            var b = Aim(path, out var c);
+            if (waits == 4 || Scene.GraceLeft(b) <= 0)
+            {
+                Press(c.X, c.Y);
+                return;
+            }
+            WaitUntilActive(b);
+        }
     }
 
     /// <summary>Steps frames until the object's control has waited out its grace (nothing when it takes a press now).</summary>
