@@ -4,6 +4,8 @@ namespace Xianpai.Platform;
 /// Plays one clip at a time. The game sets the clip and asks it to play; the host's mixer reads
 /// PlayCount and State each frame. A disabled source plays nothing.
 /// </summary>
+public enum AudioChannel : byte { Effects, Music }
+
 public sealed class AudioSource : Component
 {
     private AudioClip _clip;
@@ -16,6 +18,8 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
     public float Volume { get; set; } = 1f;
+    /// <summary>Which of the player's two volumes scales this source: the music's or the effects'.</summary>
+    public AudioChannel Channel { get; set; }
 
     /// <summary>Counts the calls of Play, so a host sees a restart of the same clip.</summary>
     public int PlayCount { get; private set; }

@@ -35,6 +35,7 @@ public static class Engine
     public static EngineInstance Instance => EngineInstance.Require();
     public static ResourceStore Resources => Instance.Resources;
     public static Preferences Prefs => Instance.Prefs;
+    public static PlayerOptions Options => Instance.Options;
     public static IRandomSource Random { get => Instance.Random; set => Instance.Random = value; }
     public static IClock Clock { get => Instance.Clock; set => Instance.Clock = value; }
     public static string DataPath => Instance.DataPath;

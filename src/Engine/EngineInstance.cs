@@ -19,6 +19,7 @@ public sealed class EngineInstance
         DataPath = dataPath;
         Files = options.FileSystem ?? DiskFileSystem.Instance;
         Prefs = new Preferences(Path.Combine(dataPath, "preferences.txt"), Files);
+        Options = new PlayerOptions(Prefs);
         Random = options.Random ?? new SystemRandomSource(options.Seed);
         Clock = options.Clock ?? new SystemClock();
         Urls = options.Urls ?? new DesktopUrlOpener();
@@ -45,6 +46,8 @@ public sealed class EngineInstance
     /// <summary>The disk this game's files are written to.</summary>
     public IFileSystem Files { get; }
     public Preferences Prefs { get; }
+    /// <summary>The player's volumes and window choices, kept among the preferences.</summary>
+    public PlayerOptions Options { get; }
     public IRandomSource Random { get; set; }
     public IClock Clock { get; set; }
     public string DataPath { get; }

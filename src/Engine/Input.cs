@@ -8,6 +8,7 @@ public enum KeyCode : byte
     None, Left, Right, Up, Down, Enter, Space,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    F10,
 }
 
 /// <summary>One input event in canvas coordinates, queued by the host and delivered at the start of a frame.</summary>

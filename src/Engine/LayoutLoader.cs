@@ -149,7 +149,7 @@ public static class LayoutLoader
     private static readonly string[] InputAttributes = { "limit", "placeholder" };
     private static readonly string[] ScrollAttributes = { "wheel-step" };
     private static readonly string[] ListAttributes = { "columns", "cell", "spacing", "padding", "fit", "center" };
-    private static readonly string[] AudioAttributes = { "clip", "loop", "volume" };
+    private static readonly string[] AudioAttributes = { "clip", "loop", "volume", "channel" };
 
     private static ObjectDesc ReadObject(ResourceStore res, string file, XElement e, string parentPath)
     {
@@ -509,7 +509,7 @@ public static class LayoutLoader
 
     private static Func<Component> ReadAudio(ResourceStore res, string file, XElement e, string path)
     {
-        AudioClip clip = null; bool loop = false; float volume = 1;
+        AudioClip clip = null; bool loop = false; float volume = 1; var channel = AudioChannel.Effects;
         foreach (var a in e.Attributes())
         {
             switch (a.Name.LocalName)
@@ -520,11 +520,15 @@ public static class LayoutLoader
                     break;
                 case "loop": loop = Bool(file, a, path); break;
                 case "volume": volume = Float(file, a, path); break;
+                case "channel":
+                    if (a.Value == "music") channel = AudioChannel.Music;
+                    else if (a.Value != "effects") Fail(file, a, path, $"channel=\"{a.Value}\": a sound plays on \"music\" or \"effects\"");
+                    break;
                 default: UnknownAttribute(file, a, path, AudioAttributes); break;
             }
         }
         NoChildren(file, e, path);
-        return () => new AudioSource { Clip = clip, Loop = loop, Volume = volume };
+        return () => new AudioSource { Clip = clip, Loop = loop, Volume = volume, Channel = channel };
     }
 
     private static void NoChildren(string file, XElement e, string path)

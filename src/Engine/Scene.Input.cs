@@ -55,7 +55,8 @@ public sealed partial class Scene
             case InputKind.Key: if (_focused != null && Alive(_focused)) _focused.Key(e.Key); break;
             case InputKind.Back: PressBack(); break;
             case InputKind.Press:
-                if (_focused != null && Alive(_focused)) break;
+                // A text field takes the keys it types; a function key is no text and reaches the pages.
+                if (_focused != null && Alive(_focused) && e.Code < KeyCode.F10) break;
                 if (!PressKeyButton(e.Code)) KeyPressed?.Invoke(e.Code, e.Shift);
                 break;
         }

@@ -45,6 +45,7 @@ internal static class KeyMap
             case Keys.Down: return KeyCode.Down;
             case Keys.Enter: return KeyCode.Enter;
             case Keys.Space: return KeyCode.Space;
+            case Keys.F10: return KeyCode.F10;
             case >= Keys.A and <= Keys.Z: return (KeyCode)((int)KeyCode.A + (key - Keys.A));
             case >= Keys.D0 and <= Keys.D9: return (KeyCode)((int)KeyCode.D0 + (key - Keys.D0));
             case >= Keys.NumPad0 and <= Keys.NumPad9: return (KeyCode)((int)KeyCode.D0 + (key - Keys.NumPad0));

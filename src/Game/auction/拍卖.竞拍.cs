@@ -75,7 +75,9 @@ public partial class 拍卖
     {
         var r = 规则;
         var 前 = new 场面(r);
-        r.推进(dt);
+        // A page opened over the floor (the settings, with F10) holds its timers: no lot is sold
+        // while the player looks elsewhere.
+        if (t.Scene.TopPage == 页面) r.推进(dt);
         显示变化(前);
         if (r.拍卖中)
         {
