@@ -19,14 +19,7 @@ public abstract class 商铺夹具 : IDisposable
 
     public virtual void Dispose() => Game.Dispose();
 
-    protected List<string> 提示()
-    {
-        var t = Game.Scene.Require("提示");
-        var list = new List<string>();
-        for (int i = 0; i < t.ChildCount; i++)
-            if (!t.GetChild(i).IsDestroyed) list.Add(t.GetChild(i).Require("Text").GetComponent<Label>().Text);
-        return list;
-    }
+    protected List<string> 提示() => Game.Toasts();
 
     /// <summary>
     /// Clicks an object as the player would, at its centre through hit-testing. Rows made from one

@@ -65,11 +65,7 @@ public abstract class 打架测试 : IDisposable
         for (int i = 0; i < n; i++) W.进入背包(W.物品词典[key].名称);
     }
 
-    protected List<string> 提示()
-    {
-        var t = _game.Scene.Require("提示");
-        return Enumerable.Range(0, t.ChildCount).Select(i => t.GetChild(i).Require("Text").GetComponent<Label>().Text).ToList();
-    }
+    protected List<string> 提示() => _game.Toasts();
 
     protected AudioSource 语音 => _game.Scene.Require(对话 + "/坏人").RequireComponent<AudioSource>();
 }

@@ -50,13 +50,7 @@ public sealed class 拍卖场 : IDisposable
         R.Float(r);
     }
 
-    public List<string> 提示()
-    {
-        var page = Game.Scene.Require("提示");
-        var list = new List<string>();
-        for (int i = 0; i < page.ChildCount; i++) list.Add(page.GetChild(i).Require("Text").RequireComponent<Label>().Text);
-        return list;
-    }
+    public List<string> 提示() => Game.Toasts();
 
     public int 放弃数 => Pm.已放弃人数;
 }

@@ -44,7 +44,7 @@ public class 背包规则Tests : IDisposable
         Assert.False(W.背包.ContainsKey(names[2]));
         Assert.Equal(3000 + lo, W.dw.灵石);
         _game.Driver.Step();
-        Assert.Equal($"背包已满,多余物品已被低价({lo}灵石)处理", _game.Scene.Require("提示").GetChild(0).Require("Text").GetComponent<Xianpai.Platform.Label>().Text);
+        Assert.Equal($"背包已满,多余物品已被低价({lo}灵石)处理", _game.Toasts()[0]);
     }
 
     [Theory]

@@ -220,12 +220,7 @@ public class 洞府Tests : IDisposable
         Assert.Equal("纳戒等级已满", D.Text("家/Panel/升级纳戒/升级次数"));
     }
 
-    private List<string> 提示()
-    {
-        var toasts = _game.Scene.Require("提示");
-        return Enumerable.Range(0, toasts.ChildCount).Select(i => toasts.GetChild(i)).Where(t => !t.IsDestroyed)
-            .Select(t => t.Require("Text").GetComponent<Label>().Text).ToList();
-    }
+    private List<string> 提示() => _game.Toasts();
 
     [Fact]
     public void With_no_next_ring_the_old_ring_stays_and_the_counter_says_so()

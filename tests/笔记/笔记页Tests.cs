@@ -169,11 +169,10 @@ public class 笔记页Tests : IDisposable
         int notes = W.笔记词典.Count;
         File.WriteAllText(Path.Combine(_game.DataDir, 拍卖账本.文件名), "仙拍账本\t1\n场\t9\n");
         using var again = new GameFixture(_game.DataDir);
-        var 提示 = again.Scene.Require("提示");
-        int before = 提示.ChildCount;
+        int before = again.Toasts().Count;
         again.StartPlaying();
         // The ledger is read as play starts, so the notebook's first opening does not wait for it.
-        Assert.Equal(before + 1, 提示.ChildCount);
+        Assert.Equal(before + 1, again.Toasts().Count);
 
         for (int i = 0; i < 2; i++)
         {
@@ -183,8 +182,9 @@ public class 笔记页Tests : IDisposable
         }
         Assert.Equal(notes, again.W.bj.笔记行列表.Count);
         Assert.All(again.W.bj.笔记行列表, r => Assert.Equal(0, r.成交.ChildCount));
-        Assert.Equal(before + 1, 提示.ChildCount);
-        Assert.Equal(拍卖账本.损坏提示, 提示.GetChild(提示.ChildCount - 1).Require("Text").RequireComponent<Label>().Text);
+        var toasts = again.Toasts();
+        Assert.Equal(before + 1, toasts.Count);
+        Assert.Equal(拍卖账本.损坏提示, toasts[^1]);
     }
 
     [Fact]

@@ -27,11 +27,7 @@ public class 考察页Tests : IDisposable
         D.Shown($"{行}/#{i}/物品名称/Text"), D.Text($"{行}/#{i}/物品名称"),
         D.Text($"{行}/#{i}/物品最低价"), D.Text($"{行}/#{i}/物品最高价"));
 
-    private List<string> 提示()
-    {
-        var t = _game.Scene.Require("提示");
-        return Enumerable.Range(0, t.ChildCount).Select(i => t.GetChild(i).Require("Text").GetComponent<Label>().Text).ToList();
-    }
+    private List<string> 提示() => _game.Toasts();
 
     [Fact]
     public void An_inspection_costs_a_month_shows_its_reading_and_saves()

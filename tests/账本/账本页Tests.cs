@@ -156,7 +156,7 @@ public class 账本页Tests : IDisposable
         cd.c();
         File.WriteAllText(账本文件, "仙拍账本\t1\n场\t9\n");
         using var again = new GameFixture(_game.DataDir);
-        int 之前 = again.Scene.Require("提示").ChildCount;
+        int 之前 = again.Toasts().Count;
         again.StartPlaying();
 
         again.Driver.Click(按钮);
@@ -165,9 +165,9 @@ public class 账本页Tests : IDisposable
         again.Driver.Click(按钮);
         again.Driver.Step();
 
-        var 提示 = again.Scene.Require("提示");
-        Assert.Equal(之前 + 1, 提示.ChildCount);
-        Assert.Equal(拍卖账本.损坏提示, 提示.GetChild(提示.ChildCount - 1).Require("Text").RequireComponent<Label>().Text);
+        var 提示 = again.Toasts();
+        Assert.Equal(之前 + 1, 提示.Count);
+        Assert.Equal(拍卖账本.损坏提示, 提示[^1]);
         Assert.True(again.Driver.Shown("账本/面板/空账本"));
         Assert.Single(Directory.GetFiles(_game.DataDir, "账本.txt.damaged-*"));
         Assert.True(again.W.yxz);
