@@ -26,6 +26,15 @@ public sealed partial class SceneObject
     public bool IsDestroyed { get; private set; }
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>
+    /// The scene version at which one of this object's components last changed something it draws
+    /// (its rectangle and what its parents do to it are in the draw list itself).
+    /// </summary>
+    internal long LastChange;
+
+    /// <summary>On a root: its rectangles are to be computed again at the next layout.</summary>
+    internal bool LayoutDirty = true;
+
     /// <summary>Survives a scene load (the singleton holder does).</summary>
     public bool KeepOnLoad { get; set; }
 
@@ -46,7 +55,7 @@ public sealed partial class SceneObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
-        Scene?.MarkLayoutDirty();
+        Scene?.MarkLayoutDirty(this);
     }
 
     public SceneObject GetChild(int index) => _children[index];
@@ -67,7 +76,7 @@ public sealed partial class SceneObject
         child.Parent = this;
         _children.Add(child);
         child.AttachTo(Scene);
-        Scene?.MarkLayoutDirty();
+        Scene?.MarkLayoutDirty(this);
     }
 
     /// <summary>The one way a tree joins a scene: every component of every object registers.</summary>
