@@ -29,7 +29,7 @@ internal sealed class DesktopGame : Game
     private TextRenderer _text;
     private Renderer _renderer;
     private AudioMixer _audio;
-    private int _framesDrawn;
+    private int _framesDrawn, _layerReused, _layerRedrawn;
     private float _time;
     private bool _handCursor, _resizing;
     private int _windowedWidth, _windowedHeight;
@@ -88,7 +88,8 @@ internal sealed class DesktopGame : Game
         var atlas = new Texture2D(GraphicsDevice, TextRenderer.AtlasSize, TextRenderer.AtlasSize, false, SurfaceFormat.Color);
         var shapes = new ShapeAtlas(GraphicsDevice, atlas, out var shapeSpace);
         _text = new TextRenderer(_font.Result, atlas, shapeSpace);
-        _renderer = new Renderer(GraphicsDevice, _text, shapes);
+        // XIANPAI_NO_LAYER_CACHE=1 draws every layer every frame: the same picture, for comparing.
+        _renderer = new Renderer(GraphicsDevice, _text, shapes) { LayerCache = Environment.GetEnvironmentVariable("XIANPAI_NO_LAYER_CACHE") != "1" };
         var start = _start.GetAwaiter().GetResult();
         if (start.Error != null)
         {
@@ -115,8 +116,10 @@ internal sealed class DesktopGame : Game
     {
         if (_options.OpenProbe) { ProbedClick(); return; }
         // Counted in frame steps, not frames drawn: a still window draws nothing between clicks.
-        int i = _updates - 2;
-        if (_clicker == null || i < 0 || i >= _options.Clicks.Count) return;
+        int since = _updates - 2;
+        if (_clicker == null || since < 0 || since % _options.ClickEvery != 0) return;
+        int i = since / _options.ClickEvery;
+        if (i >= _options.Clicks.Count) return;
         try { _clicker.Click(_options.Clicks[i]); }
         catch (Exception e) when (e is ClickRefusedException or KeyNotFoundException)
         {
@@ -198,12 +201,16 @@ internal sealed class DesktopGame : Game
         if (_scene == null) return;
         var view = View();
         _drawList.Build(_scene);
-        _renderer.Render(_drawList, view, _time);
+        _renderer.Render(_drawList, view, _time, _scene.Version);
         _gate.Drawn(_scene.Version, _caretShown, _time);
         _framesDrawn++;
+        if (_renderer.LastPlan == LayerPlan.Reuse) _layerReused++;
+        else if (_renderer.LastPlan == LayerPlan.Redraw) _layerRedrawn++;
         if (_options.Screenshot != null && _framesDrawn == _options.Frames)
         {
             Capture(_options.Screenshot, view);
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"{_options.Screenshot}: {_framesDrawn} frames drawn, the kept layer put back in {_layerReused} and drawn anew in {_layerRedrawn}"));
             Exit();
         }
         base.Draw(gameTime);
@@ -244,9 +251,12 @@ internal sealed class DesktopGame : Game
         using var w = new StreamWriter(file);
         w.WriteLine(FormattableString.Invariant($"view\t{view.Scale}\t{view.OffsetX}\t{view.OffsetY}"));
         _drawList.Build(_scene);
+        // Every line the picture shows, those under a modal's veil too, not only those drawn anew.
+        bool cached = _renderer.LayerCache;
         _text.Record = w;
-        try { _renderer.Render(_drawList, view, _time); }
-        finally { _text.Record = null; }
+        _renderer.LayerCache = false;
+        try { _renderer.Render(_drawList, view, _time, _scene.Version); }
+        finally { _text.Record = null; _renderer.LayerCache = cached; }
     }
 
     private CanvasView View()

@@ -22,6 +22,8 @@ internal sealed class HostOptions
     public int? MaxFps { get; private set; }
     /// <summary>Buttons to click, one per frame from the third, before a screenshot (by scene path).</summary>
     public List<string> Clicks { get; } = new();
+    /// <summary>Frames from one --click to the next (1: one a frame).</summary>
+    public int ClickEvery { get; private set; } = 1;
     /// <summary>Measure this many windowed frames with toasts on screen, print the figures and exit.</summary>
     public int FrameStats { get; private set; }
     /// <summary>With --frame-stats: write the lines of text the last measured frame drew to this file.</summary>
@@ -46,6 +48,7 @@ internal sealed class HostOptions
         "  --screenshot FILE      render some frames, write the window as a PNG file and exit\n" +
         "  --frames N             frames to render before the screenshot (default 10)\n" +
         "  --click PATH           with --screenshot, --frame-stats or --idle-probe: click the button at this scene path first (repeatable)\n" +
+        "  --click-every N        with --click: N frames from one click to the next (default 1)\n" +
         "  --frame-stats N        measure N frames with toasts on screen, print CPU time and bytes per frame, exit\n" +
         "  --draw-texts FILE      with --frame-stats: write the text lines of the last frame to FILE\n" +
         "  --startup-probe        print the milliseconds from process start to the first shown frame, then exit\n" +
@@ -112,6 +115,12 @@ internal sealed class HostOptions
                     if (!Value(args, ref i, arg, inline, out var click, out error)) return null;
                     o.Clicks.Add(click);
                     break;
+                case "--click-every":
+                    if (!Value(args, ref i, arg, inline, out var every, out error)) return null;
+                    if (!int.TryParse(every, NumberStyles.None, CultureInfo.InvariantCulture, out var ce) || ce < 1 || ce > 1000)
+                    { error = $"--click-every: \"{every}\" is not a frame count from 1 to 1000"; return null; }
+                    o.ClickEvery = ce;
+                    break;
                 case "--frame-stats":
                     if (!Value(args, ref i, arg, inline, out var fs, out error)) return null;
                     if (!int.TryParse(fs, NumberStyles.None, CultureInfo.InvariantCulture, out var fn) || fn < 1 || fn > 150)
@@ -153,7 +162,10 @@ internal sealed class HostOptions
         if (o.Clicks.Count > 0 && o.Screenshot == null && o.FrameStats == 0 && o.IdleProbe == 0 && !o.OpenProbe)
         { error = "--click goes with --screenshot FILE, --frame-stats N or --idle-probe N"; return null; }
         if (o.DrawTexts != null && o.FrameStats == 0) { error = "--draw-texts goes with --frame-stats N"; return null; }
-        if (o.Screenshot != null && o.Frames < o.Clicks.Count + 3) { error = $"--frames: {o.Frames} frames leave no time for {o.Clicks.Count} clicks; give at least {o.Clicks.Count + 3}"; return null; }
+        if (o.ClickEvery > 1 && o.Clicks.Count == 0) { error = "--click-every goes with --click PATH"; return null; }
+        // The clicks start at the third frame; the picture is taken a frame after the last.
+        int needed = o.Clicks.Count == 0 ? 3 : 2 + (o.Clicks.Count - 1) * o.ClickEvery + 2;
+        if (o.Screenshot != null && o.Frames < needed) { error = $"--frames: {o.Frames} frames leave no time for {o.Clicks.Count} clicks; give at least {needed}"; return null; }
         return o;
     }
 

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
 using Xianpai.Platform;
 
@@ -6,14 +7,24 @@ namespace Xianpai.Desktop;
 /// <summary>A picture decoded to premultiplied RGBA, waiting to become a texture on the main thread.</summary>
 internal sealed class DecodedPicture
 {
-    public DecodedPicture(int width, int height, byte[] rgba)
+    public DecodedPicture(int width, int height, byte[] rgba, bool opaque)
     {
-        Width = width; Height = height; Rgba = rgba;
+        Width = width; Height = height; Rgba = rgba; Opaque = opaque;
     }
 
     public int Width { get; }
     public int Height { get; }
     public byte[] Rgba { get; }
+    /// <summary>Every pixel is fully opaque: whatever the picture is drawn over cannot be seen.</summary>
+    public bool Opaque { get; }
+}
+
+/// <summary>A picture's texture, and whether it hides what lies under it.</summary>
+internal sealed class PictureTexture
+{
+    public PictureTexture(Texture2D texture, bool opaque) { Texture = texture; Opaque = opaque; }
+    public Texture2D Texture { get; }
+    public bool Opaque { get; }
 }
 
 /// <summary>
@@ -41,6 +52,14 @@ internal static class PictureLoader
         for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), into);
     }
 
+    /// <summary>Whether the picture is known to be fully opaque (decoded, or made into a texture).</summary>
+    public static bool IsOpaque(Picture p) => p.HostHandle switch
+    {
+        PictureTexture t => t.Opaque,
+        DecodedPicture d => d.Opaque,
+        _ => false,
+    };
+
     /// <summary>Decoded pixels, or Unreadable after saying why on stderr.</summary>
     public static object Decode(Picture p)
     {
@@ -48,16 +67,18 @@ internal static class PictureLoader
         {
             var image = ImageResult.FromMemory(File.ReadAllBytes(p.File), ColorComponents.RedGreenBlueAlpha);
             var data = image.Data;
+            bool opaque = true;
             // The sprite batch blends premultiplied colour.
             for (int i = 0; i < data.Length; i += 4)
             {
                 int a = data[i + 3];
                 if (a == 255) continue;
+                opaque = false;
                 data[i] = (byte)((data[i] * a + 127) / 255);
                 data[i + 1] = (byte)((data[i + 1] * a + 127) / 255);
                 data[i + 2] = (byte)((data[i + 2] * a + 127) / 255);
             }
-            return new DecodedPicture(image.Width, image.Height, data);
+            return new DecodedPicture(image.Width, image.Height, data, opaque);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {

@@ -7,7 +7,10 @@ namespace Xianpai.Desktop;
 
 /// <summary>
 /// Draws a frame's draw list back to front in one sprite batch through the canvas transform. The
-/// batch is broken only where a scroll list clips its content to a scissor rectangle.
+/// batch is broken only where a scroll list clips its content to a scissor rectangle. The first
+/// commands, while they stay the same (the backdrop, the page under a modal, the veil), are drawn
+/// once into a texture of the window's size and put back as one opaque quad (see LayerCache); what
+/// an opaque picture or fill covers whole is not drawn at all.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -24,6 +27,9 @@ internal sealed class Renderer : IDisposable
     private readonly List<Texture2D> _textures = new();
     private int _clipDepth, _clipOverflow;
     private CanvasView _view;
+    private readonly LayerCache _layers = new();
+    private RenderTarget2D _layer;
+    private bool _composeShort;
 
     public Renderer(GraphicsDevice device, TextRenderer text, ShapeAtlas shapes = null)
     {
@@ -35,34 +41,139 @@ internal sealed class Renderer : IDisposable
 
     public SpriteBatch Batch => _batch;
 
-    public void Render(DrawList list, in CanvasView view, float time)
+    /// <summary>Keep the first commands of a frame drawn in a texture while they stay the same.</summary>
+    public bool LayerCache { get; set; } = true;
+
+    /// <summary>What the last frame did with the kept layer, and how many commands it held.</summary>
+    public LayerPlan LastPlan { get; private set; }
+    public int LastLayered { get; private set; }
+
+    /// <param name="version">The scene's version as of this draw list (see SceneObject.LastChange).</param>
+    public void Render(DrawList list, in CanvasView view, float time, long version)
     {
         _view = view;
+        _composeBudget = ComposeBudget;
+        int first = FirstSeen(list);
+        int upTo = 0;
+        var plan = LayerCache ? _layers.Decide(list, version, view.Width, view.Height, first, out upTo) : LayerPlan.Direct;
+        if (plan == LayerPlan.Redraw)
+        {
+            DrawLayer(list, first, upTo, time);
+            // A panel drawn in layers because this frame's budget of new shapes ran out looks a shade
+            // different from its composed slice, which a later frame makes: such a layer is not kept.
+            if (_composeShort) _layers.Forget();
+            else _layers.Keep(list, upTo, version, view.Width, view.Height);
+        }
+        LastPlan = plan;
+        LastLayered = upTo;
+
+        Start(clear: plan == LayerPlan.Direct);
+        if (plan == LayerPlan.Direct)
+        {
+            if (first < 0) PaperQuad();
+            Draw(list, Math.Max(first, 0), list.Count, time);
+        }
+        else
+        {
+            Blit();
+            Draw(list, upTo, list.Count, time);
+        }
+        EndBatch();
+    }
+
+    /// <summary>Sets the device up for a frame on the current target and begins the batch.</summary>
+    private void Start(bool clear)
+    {
         // The last frame may have ended with a scroll list's clip still set on the device: without
         // this, the clear and everything drawn before the first list stayed inside that clip.
         _device.RasterizerState = RasterizerState.CullNone;
-        _device.ScissorRectangle = new Rectangle(0, 0, view.Width, view.Height);
-        _device.Clear(Colors.Letterbox);
+        _device.ScissorRectangle = new Rectangle(0, 0, _view.Width, _view.Height);
+        if (clear) _device.Clear(Colors.Letterbox);
         _clipDepth = 0; _clipOverflow = 0;
-        _composeBudget = ComposeBudget;
         Begin(false);
-        var canvas = view.CanvasOnScreen;
-        Quad(canvas.X, canvas.Y, canvas.Right, canvas.Bottom, Colors.Paper);
+    }
 
-        for (int i = 0; i < list.Count; i++)
+    private void PaperQuad()
+    {
+        var canvas = _view.CanvasOnScreen;
+        Quad(canvas.X, canvas.Y, canvas.Right, canvas.Bottom, Colors.Paper);
+    }
+
+    private void Draw(DrawList list, int from, int to, float time)
+    {
+        for (int i = from; i < to; i++)
         {
             ref var cmd = ref list[i];
             switch (cmd.Kind)
             {
                 case DrawKind.Panel: Panel(in cmd); break;
                 case DrawKind.Picture: Picture(in cmd); break;
-                case DrawKind.Text: _text.Draw(_batch, in cmd, view); break;
-                case DrawKind.Caret: _text.DrawCaret(_batch, in cmd, view, time, _shapes); break;
+                case DrawKind.Text: _text.Draw(_batch, in cmd, _view); break;
+                case DrawKind.Caret: _text.DrawCaret(_batch, in cmd, _view, time, _shapes); break;
                 case DrawKind.PushClip: PushClip(cmd.Rect); break;
                 case DrawKind.PopClip: PopClip(); break;
             }
         }
+    }
+
+    /// <summary>
+    /// Draws commands [first, upTo) into the layer texture exactly as they would be drawn on the
+    /// back buffer: the same clear, the same blending, at the window's size.
+    /// </summary>
+    private void DrawLayer(DrawList list, int first, int upTo, float time)
+    {
+        if (_layer == null || _layer.Width != _view.Width || _layer.Height != _view.Height)
+        {
+            _layer?.Dispose();
+            _layer = new RenderTarget2D(_device, _view.Width, _view.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
+        }
+        _device.SetRenderTarget(_layer);
+        _composeShort = false;
+        Start(clear: true);
+        if (first < 0) PaperQuad();
+        Draw(list, Math.Max(first, 0), upTo, time);
         EndBatch();
+        _device.SetRenderTarget(null);
+    }
+
+    /// <summary>The kept layer, texel for pixel, over the whole back buffer.</summary>
+    private void Blit()
+    {
+        _batch.End();
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_layer, Vector2.Zero, XColor.White);
+        EndBatch();
+        Begin(false);
+    }
+
+    /// <summary>
+    /// The first command whose drawing shows: the last one that covers the whole canvas with an
+    /// opaque fill or picture (outside any scroll list's clip), or -1 when the paper shows.
+    /// </summary>
+    private int FirstSeen(DrawList list)
+    {
+        int first = -1, depth = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Kind == DrawKind.PushClip) depth++;
+            else if (c.Kind == DrawKind.PopClip) depth--;
+            else if (depth == 0 && Covers(in c)) first = i;
+        }
+        return first;
+    }
+
+    private static bool Covers(in DrawCommand c)
+    {
+        if (c.Color.A != 255 || c.Rect.X > 0 || c.Rect.Y > 0 || c.Rect.Right < Scene.CanvasWidth || c.Rect.Bottom < Scene.CanvasHeight)
+            return false;
+        return c.Kind switch
+        {
+            DrawKind.Panel => c.Radius <= 0,
+            DrawKind.Picture => PictureLoader.IsOpaque(c.Picture),
+            _ => false,
+        };
     }
 
     /// <summary>
@@ -112,6 +223,13 @@ internal sealed class Renderer : IDisposable
         if (w <= 0 || h <= 0) return;
         float s = _view.Scale;
         float radius = MathF.Min(cmd.Radius * s, MathF.Min(w, h) / 2);
+        bool shadowed = cmd.Shadow && cmd.Color.A > 0, ringed = cmd.BorderWidth > 0 && cmd.Border.A > 0;
+        // A plain square fill (a veil, a tick, a notch) is one quad.
+        if (radius < 0.5f && !shadowed && !ringed)
+        {
+            if (cmd.Color.A > 0) Quad(x0, y0, x1, y1, Colors.Xna(cmd.Color));
+            return;
+        }
         if (ComposedPanel(in cmd, x0, y0, x1, y1, radius)) return;
 
         if (cmd.Shadow && cmd.Color.A > 0)
@@ -167,7 +285,10 @@ internal sealed class Renderer : IDisposable
         float shadowAlpha = shadow ? ShadowOpacity * cmd.Color.A / 255f : 0;
         if (!_shapes.Panel(radius, blur, drop, border, cmd.Color, ringColor, shadowAlpha, ref _composeBudget,
                 out var slice, out var spread, out var dropped))
+        {
+            _composeShort |= _composeBudget <= 0;
             return false;
+        }
         NineSlice(slice, x0 - spread, y0 - spread + dropped, x1 + spread, y1 + spread + dropped, XColor.White);
         return true;
     }
@@ -186,12 +307,12 @@ internal sealed class Renderer : IDisposable
     /// <summary>The picture's texture, made once from its decoded pixels (decoding now if nobody did yet).</summary>
     private Texture2D Texture(Picture pic)
     {
-        if (pic.HostHandle is Texture2D tex) return tex;
+        if (pic.HostHandle is PictureTexture made) return made.Texture;
         pic.HostHandle ??= PictureLoader.Decode(pic);
         if (pic.HostHandle is not DecodedPicture d) return null;
-        tex = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color);
+        var tex = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color);
         tex.SetData(d.Rgba);
-        pic.HostHandle = tex;
+        pic.HostHandle = new PictureTexture(tex, d.Opaque);
         _textures.Add(tex);
         return tex;
     }
@@ -235,6 +356,7 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        _layer?.Dispose();
         foreach (var t in _textures) t.Dispose();
         _shapes.Dispose();
         _batch.Dispose();
