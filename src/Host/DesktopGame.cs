@@ -104,8 +104,8 @@ internal sealed class DesktopGame : Game
         // The glyphs of every page are made while the introduction is up, before any page opens.
         _text.PlanGlyphs(start.Glyphs, View());
         if (_options.Clicks.Count > 0) _clicker = new HeadlessDriver(_scene);
-        // A page opened by clicks is measured as it is; the front page with three toasts on it.
-        if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats, toasts: _options.Clicks.Count == 0);
+        // A page opened by clicks is measured as it is, unless toasts are asked for; the first page with three toasts on it.
+        if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats, toasts: _options.Clicks.Count == 0 || _options.Toasts);
         if (_options.IdleProbe > 0) _idle = new IdleProbe(_options.IdleProbe);
         // A screenshot or a probe runs flat out; a player's window keeps to the frame cap.
         if (!_options.Unattended) _pacer = new FramePacer(FrameCap.Resolve(_options.MaxFps, Engine.Settings));
@@ -130,12 +130,12 @@ internal sealed class DesktopGame : Game
     }
 
     /// <summary>
-    /// The --open-probe clicks: the first once the glyphs of every page are made (as when a player
-    /// has read the introduction), then one every 20 frames; each click's frame is timed to its present.
+    /// The --open-probe clicks: the first at the third frame (a player who closes the introduction
+    /// at once), then one every 20 frames; each click's frame is timed to its present.
     /// </summary>
     private void ProbedClick()
     {
-        if (_clicker == null || _text.Warming || _updates < 60) return;
+        if (_clicker == null || _updates < 2) return;
         if (_clickAt < 0) _clickAt = _updates;
         if (_updates != _clickAt) return;
         if (_nextClick >= _options.Clicks.Count) { Exit(); return; }
@@ -218,8 +218,10 @@ internal sealed class DesktopGame : Game
 
     protected override void EndDraw()
     {
+        // The device counts its draw calls until the present.
+        long drawCalls = GraphicsDevice.Metrics.DrawCount;
         base.EndDraw();
-        if (_stats != null && _stats.EndFrame())
+        if (_stats != null && _stats.EndFrame(drawCalls, _renderer.LastPlan == LayerPlan.Reuse))
         {
             Console.Out.WriteLine(_stats.Report());
             if (_options.DrawTexts != null) WriteDrawnTexts(_options.DrawTexts);
