@@ -29,7 +29,9 @@ internal sealed class DesktopGame : Game
     private TextRenderer _text;
     private Renderer _renderer;
     private AudioMixer _audio;
-    private int _framesDrawn, _layerReused, _layerRedrawn;
+    private int _framesDrawn;
+    // Frames drawn by each plan, for the screenshot's report (see FramePlan).
+    private readonly int[] _plans = new int[4];
     private float _time;
     private bool _handCursor, _resizing;
     private int _windowedWidth, _windowedHeight;
@@ -88,8 +90,8 @@ internal sealed class DesktopGame : Game
         var atlas = new Texture2D(GraphicsDevice, TextRenderer.AtlasSize, TextRenderer.AtlasSize, false, SurfaceFormat.Color);
         var shapes = new ShapeAtlas(GraphicsDevice, atlas, out var shapeSpace);
         _text = new TextRenderer(_font.Result, atlas, shapeSpace);
-        // XIANPAI_NO_LAYER_CACHE=1 draws every layer every frame: the same picture, for comparing.
-        _renderer = new Renderer(GraphicsDevice, _text, shapes) { LayerCache = Environment.GetEnvironmentVariable("XIANPAI_NO_LAYER_CACHE") != "1" };
+        // XIANPAI_WHOLE_FRAMES=1 draws every command every frame: the same picture, for comparing.
+        _renderer = new Renderer(GraphicsDevice, _text, shapes) { KeepFrames = Environment.GetEnvironmentVariable("XIANPAI_WHOLE_FRAMES") != "1" };
         var start = _start.GetAwaiter().GetResult();
         if (start.Error != null)
         {
@@ -204,13 +206,12 @@ internal sealed class DesktopGame : Game
         _renderer.Render(_drawList, view, _time, _scene.Version);
         _gate.Drawn(_scene.Version, _caretShown, _time);
         _framesDrawn++;
-        if (_renderer.LastPlan == LayerPlan.Reuse) _layerReused++;
-        else if (_renderer.LastPlan == LayerPlan.Redraw) _layerRedrawn++;
+        _plans[(int)_renderer.LastPlan]++;
         if (_options.Screenshot != null && _framesDrawn == _options.Frames)
         {
             Capture(_options.Screenshot, view);
             Console.Out.WriteLine(FormattableString.Invariant(
-                $"{_options.Screenshot}: {_framesDrawn} frames drawn, the kept layer put back in {_layerReused} and drawn anew in {_layerRedrawn}"));
+                $"{_options.Screenshot}: {_framesDrawn} frames drawn: {_plans[(int)FramePlan.Kept]} kept, {_plans[(int)FramePlan.Part]} in part, {_plans[(int)FramePlan.Whole]} whole into the kept picture, {_plans[(int)FramePlan.Direct]} straight"));
             Exit();
         }
         base.Draw(gameTime);
@@ -221,7 +222,7 @@ internal sealed class DesktopGame : Game
         // The device counts its draw calls until the present.
         long drawCalls = GraphicsDevice.Metrics.DrawCount;
         base.EndDraw();
-        if (_stats != null && _stats.EndFrame(drawCalls, _renderer.LastPlan == LayerPlan.Reuse))
+        if (_stats != null && _stats.EndFrame(drawCalls, _renderer.LastDrawnShare))
         {
             Console.Out.WriteLine(_stats.Report());
             if (_options.DrawTexts != null) WriteDrawnTexts(_options.DrawTexts);
@@ -253,12 +254,12 @@ internal sealed class DesktopGame : Game
         using var w = new StreamWriter(file);
         w.WriteLine(FormattableString.Invariant($"view\t{view.Scale}\t{view.OffsetX}\t{view.OffsetY}"));
         _drawList.Build(_scene);
-        // Every line the picture shows, those under a modal's veil too, not only those drawn anew.
-        bool cached = _renderer.LayerCache;
+        // Every line the picture shows, not only those drawn anew.
+        bool kept = _renderer.KeepFrames;
         _text.Record = w;
-        _renderer.LayerCache = false;
+        _renderer.KeepFrames = false;
         try { _renderer.Render(_drawList, view, _time, _scene.Version); }
-        finally { _text.Record = null; _renderer.LayerCache = cached; }
+        finally { _text.Record = null; _renderer.KeepFrames = kept; }
     }
 
     private CanvasView View()

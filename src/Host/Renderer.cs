@@ -7,9 +7,9 @@ namespace Xianpai.Desktop;
 
 /// <summary>
 /// Draws a frame's draw list back to front in one sprite batch through the canvas transform. The
-/// batch is broken only where a scroll list clips its content to a scissor rectangle. The first
-/// commands, while they stay the same (the backdrop, the page under a modal, the veil), are drawn
-/// once into a texture of the window's size and put back as one opaque quad (see LayerCache); what
+/// batch is broken only where a scroll list clips its content to a scissor rectangle. The frame is
+/// kept in a texture of the window's size: the next frame draws again only the rectangles where a
+/// command changed (see FrameDamage) and puts the whole picture on screen as one opaque quad. What
 /// an opaque picture or fill covers whole is not drawn at all.
 /// </summary>
 internal sealed class Renderer : IDisposable
@@ -27,9 +27,13 @@ internal sealed class Renderer : IDisposable
     private readonly List<Texture2D> _textures = new();
     private int _clipDepth, _clipOverflow;
     private CanvasView _view;
-    private readonly LayerCache _layers = new();
-    private RenderTarget2D _layer;
+    private readonly FrameDamage _damage = new();
+    private Rectangle[] _bounds = new Rectangle[256];
+    private RenderTarget2D _kept;
     private bool _composeShort;
+    // The part of the screen being drawn again (the whole window outside a partial frame).
+    private Rectangle _area;
+    private bool _partial;
 
     public Renderer(GraphicsDevice device, TextRenderer text, ShapeAtlas shapes = null)
     {
@@ -41,12 +45,12 @@ internal sealed class Renderer : IDisposable
 
     public SpriteBatch Batch => _batch;
 
-    /// <summary>Keep the first commands of a frame drawn in a texture while they stay the same.</summary>
-    public bool LayerCache { get; set; } = true;
+    /// <summary>Keep each frame in a texture and draw again only what changed.</summary>
+    public bool KeepFrames { get; set; } = true;
 
-    /// <summary>What the last frame did with the kept layer, and how many commands it held.</summary>
-    public LayerPlan LastPlan { get; private set; }
-    public int LastLayered { get; private set; }
+    /// <summary>How the last frame was drawn, and the share of the window it drew anew.</summary>
+    public FramePlan LastPlan { get; private set; }
+    public float LastDrawnShare { get; private set; }
 
     /// <param name="version">The scene's version as of this draw list (see SceneObject.LastChange).</param>
     public void Render(DrawList list, in CanvasView view, float time, long version)
@@ -54,30 +58,73 @@ internal sealed class Renderer : IDisposable
         _view = view;
         _composeBudget = ComposeBudget;
         int first = FirstSeen(list);
-        int upTo = 0;
-        var plan = LayerCache ? _layers.Decide(list, version, view.Width, view.Height, first, out upTo) : LayerPlan.Direct;
-        if (plan == LayerPlan.Redraw)
+        var plan = FramePlan.Direct;
+        if (KeepFrames)
         {
-            DrawLayer(list, first, upTo, time);
-            // A panel drawn in layers because this frame's budget of new shapes ran out looks a shade
-            // different from its composed slice, which a later frame makes: such a layer is not kept.
-            if (_composeShort) _layers.Forget();
-            else _layers.Keep(list, upTo, version, view.Width, view.Height);
+            Bounds(list);
+            // A panel drawn in layers because the last frame's budget of new shapes ran out looks a
+            // shade different from the composed slice a later frame makes: that frame is drawn whole.
+            plan = _damage.Plan(list, _bounds.AsSpan(0, list.Count), version, view.Width, view.Height, _composeShort);
         }
+        _composeShort = false;
         LastPlan = plan;
-        LastLayered = upTo;
+        LastDrawnShare = KeepFrames ? _damage.DrawnShare : 1;
+        if (plan == FramePlan.Direct)
+        {
+            DrawWhole(list, first, time);
+            return;
+        }
 
-        Start(clear: plan == LayerPlan.Direct);
-        if (plan == LayerPlan.Direct)
-        {
-            if (first < 0) PaperQuad();
-            Draw(list, Math.Max(first, 0), list.Count, time);
-        }
-        else
-        {
-            Blit();
-            Draw(list, upTo, list.Count, time);
-        }
+        EnsureKept();
+        _device.SetRenderTarget(_kept);
+        if (plan == FramePlan.Whole) DrawWhole(list, first, time);
+        else if (plan == FramePlan.Part)
+            for (int i = 0; i < _damage.Dirty.Count; i++) DrawPart(list, first, _damage.Dirty[i], time);
+        _device.SetRenderTarget(null);
+        Blit();
+    }
+
+    /// <summary>Every command on the current target.</summary>
+    private void DrawWhole(DrawList list, int first, float time)
+    {
+        _partial = false;
+        _area = new Rectangle(0, 0, _view.Width, _view.Height);
+        Start(clear: true);
+        if (first < 0) PaperQuad();
+        Draw(list, Math.Max(first, 0), list.Count, time);
+        EndBatch();
+    }
+
+    /// <summary>
+    /// One rectangle of the kept picture drawn again from nothing, as a whole frame draws it there:
+    /// the letterbox colour, the paper, then every command that reaches into it, cut to it.
+    /// </summary>
+    private void DrawPart(DrawList list, int first, Rectangle area, float time)
+    {
+        _partial = true;
+        _area = area;
+        Start(clear: false);
+        Quad(area.Left, area.Top, area.Right, area.Bottom, Colors.Letterbox);
+        if (first < 0) PaperQuad();
+        Draw(list, Math.Max(first, 0), list.Count, time);
+        EndBatch();
+        _partial = false;
+    }
+
+    private void EnsureKept()
+    {
+        if (_kept != null && _kept.Width == _view.Width && _kept.Height == _view.Height) return;
+        _kept?.Dispose();
+        _kept = new RenderTarget2D(_device, _view.Width, _view.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+    }
+
+    /// <summary>The kept picture, texel for pixel, over the whole back buffer.</summary>
+    private void Blit()
+    {
+        _device.RasterizerState = RasterizerState.CullNone;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_kept, Vector2.Zero, XColor.White);
         EndBatch();
     }
 
@@ -87,7 +134,7 @@ internal sealed class Renderer : IDisposable
         // The last frame may have ended with a scroll list's clip still set on the device: without
         // this, the clear and everything drawn before the first list stayed inside that clip.
         _device.RasterizerState = RasterizerState.CullNone;
-        _device.ScissorRectangle = new Rectangle(0, 0, _view.Width, _view.Height);
+        _device.ScissorRectangle = _area;
         if (clear) _device.Clear(Colors.Letterbox);
         _clipDepth = 0; _clipOverflow = 0;
         Begin(false);
@@ -104,6 +151,8 @@ internal sealed class Renderer : IDisposable
         for (int i = from; i < to; i++)
         {
             ref var cmd = ref list[i];
+            // Drawing part of the picture, a command that cannot reach into it is left out.
+            if (_partial && cmd.Kind is not (DrawKind.PushClip or DrawKind.PopClip) && !_bounds[i].Intersects(_area)) continue;
             switch (cmd.Kind)
             {
                 case DrawKind.Panel: Panel(in cmd); break;
@@ -117,34 +166,53 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Draws commands [first, upTo) into the layer texture exactly as they would be drawn on the
-    /// back buffer: the same clear, the same blending, at the window's size.
+    /// The screen pixels each command can touch, generously: a panel with its shadow, a picture,
+    /// the laid-out lines of a text with room for the glyphs' ink, each cut to its scroll list's clip.
     /// </summary>
-    private void DrawLayer(DrawList list, int first, int upTo, float time)
+    private void Bounds(DrawList list)
     {
-        if (_layer == null || _layer.Width != _view.Width || _layer.Height != _view.Height)
+        if (_bounds.Length < list.Count) Array.Resize(ref _bounds, Math.Max(list.Count, _bounds.Length * 2));
+        var screen = new Rectangle(0, 0, _view.Width, _view.Height);
+        Span<Rectangle> clips = stackalloc Rectangle[MaxClipDepth + 1];
+        int depth = 0;
+        clips[0] = screen;
+        float s = _view.Scale;
+        for (int i = 0; i < list.Count; i++)
         {
-            _layer?.Dispose();
-            _layer = new RenderTarget2D(_device, _view.Width, _view.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
-                RenderTargetUsage.PreserveContents);
+            ref var c = ref list[i];
+            Rectangle b;
+            switch (c.Kind)
+            {
+                case DrawKind.Panel:
+                    b = Grown(c.Rect, c.Shadow ? (2 * ShadowBlurMax + ShadowDrop) * s + 2 : 2);
+                    break;
+                case DrawKind.Picture:
+                    b = Grown(c.Rect, 2);
+                    break;
+                case DrawKind.Text:
+                    b = _text.Bounds(in c, _view);
+                    break;
+                case DrawKind.Caret:
+                    b = Rectangle.Union(Grown(c.Rect, c.Label.FontSize * s), _text.Bounds(in c, _view));
+                    break;
+                case DrawKind.PushClip:
+                    b = Grown(c.Rect, 1);
+                    if (depth < MaxClipDepth) { depth++; clips[depth] = Rectangle.Intersect(b, clips[depth - 1]); }
+                    break;
+                default:
+                    b = Rectangle.Empty;
+                    if (depth > 0) depth--;
+                    break;
+            }
+            _bounds[i] = c.Kind == DrawKind.PushClip ? b : Rectangle.Intersect(b, clips[depth]);
         }
-        _device.SetRenderTarget(_layer);
-        _composeShort = false;
-        Start(clear: true);
-        if (first < 0) PaperQuad();
-        Draw(list, Math.Max(first, 0), upTo, time);
-        EndBatch();
-        _device.SetRenderTarget(null);
     }
 
-    /// <summary>The kept layer, texel for pixel, over the whole back buffer.</summary>
-    private void Blit()
+    private Rectangle Grown(in RectF r, float by)
     {
-        _batch.End();
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _batch.Draw(_layer, Vector2.Zero, XColor.White);
-        EndBatch();
-        Begin(false);
+        _view.ToScreen(r, out var x0, out var y0, out var x1, out var y1);
+        int g = (int)MathF.Ceiling(by);
+        return new Rectangle((int)x0 - g, (int)y0 - g, (int)(x1 - x0) + 2 * g, (int)(y1 - y0) + 2 * g);
     }
 
     /// <summary>
@@ -191,7 +259,7 @@ internal sealed class Renderer : IDisposable
     private void Begin(bool clipped)
     {
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clipped ? _scissor : RasterizerState.CullNone, null, _view.Matrix);
+            clipped || _partial ? _scissor : RasterizerState.CullNone, null, _view.Matrix);
     }
 
     private void PushClip(in RectF r)
@@ -199,7 +267,7 @@ internal sealed class Renderer : IDisposable
         if (_clipDepth == MaxClipDepth) { _clipOverflow++; return; }
         _view.ToScreen(r, out var x0, out var y0, out var x1, out var y1);
         var rect = new Rectangle((int)x0, (int)y0, Math.Max(0, (int)(x1 - x0)), Math.Max(0, (int)(y1 - y0)));
-        rect = Rectangle.Intersect(rect, _clipDepth > 0 ? _clips[_clipDepth - 1] : new Rectangle(0, 0, _view.Width, _view.Height));
+        rect = Rectangle.Intersect(rect, _clipDepth > 0 ? _clips[_clipDepth - 1] : _area);
         _clips[_clipDepth++] = rect;
         EndBatch();
         _device.ScissorRectangle = rect;
@@ -212,7 +280,7 @@ internal sealed class Renderer : IDisposable
         if (_clipDepth == 0) return;
         _clipDepth--;
         EndBatch();
-        if (_clipDepth > 0) _device.ScissorRectangle = _clips[_clipDepth - 1];
+        _device.ScissorRectangle = _clipDepth > 0 ? _clips[_clipDepth - 1] : _area;
         Begin(_clipDepth > 0);
     }
 
@@ -356,7 +424,7 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
-        _layer?.Dispose();
+        _kept?.Dispose();
         foreach (var t in _textures) t.Dispose();
         _shapes.Dispose();
         _batch.Dispose();

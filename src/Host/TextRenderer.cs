@@ -127,6 +127,46 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         }
     }
 
+    /// <summary>
+    /// The screen pixels a label's text (or its field's placeholder) can touch as it is laid out now:
+    /// its lines, grown by half the glyph size on every side for ink that reaches past the advances.
+    /// </summary>
+    public Rectangle Bounds(in DrawCommand cmd, in CanvasView view)
+    {
+        var label = cmd.Label;
+        var text = label.Text;
+        TextLayout layout;
+        int version;
+        if (text.Length == 0)
+        {
+            var field = label.Owner?.GetComponent<InputField>();
+            if (field == null || field.Placeholder.Length == 0) return Rectangle.Empty;
+            text = field.Placeholder;
+            layout = _placeholders.GetValue(field, static _ => new TextLayout());
+            version = 0;
+        }
+        else
+        {
+            layout = _labels.GetValue(label, static _ => new TextLayout());
+            version = label.Version;
+        }
+        int px = PixelSize(label.FontSize, view.Scale);
+        Prepare(layout, text, version, px, label.Wrap, cmd.Rect, view);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < layout.Count; i++)
+        {
+            ref var line = ref layout[i];
+            if (line.Length == 0) continue;
+            LinePosition(layout, i, label, cmd.Rect, view, out var x, out var y);
+            float sx = view.ToScreenX(x), sy = view.ToScreenY(y);
+            x0 = MathF.Min(x0, sx); y0 = MathF.Min(y0, sy);
+            x1 = MathF.Max(x1, sx + line.Width); y1 = MathF.Max(y1, sy + px);
+        }
+        if (x0 > x1) return Rectangle.Empty;
+        int m = px / 2 + 2;
+        return new Rectangle((int)MathF.Floor(x0) - m, (int)MathF.Floor(y0) - m, (int)MathF.Ceiling(x1 - x0) + 2 * m, (int)MathF.Ceiling(y1 - y0) + 2 * m);
+    }
+
     /// <summary>A thin blinking bar at the field's caret; the blink restarts whenever the text or caret moves.</summary>
     public void DrawCaret(SpriteBatch batch, in DrawCommand cmd, in CanvasView view, float time, ShapeAtlas shapes)
     {

@@ -5,9 +5,10 @@ using Xianpai.Tests.Support;
 namespace Xianpai.Tests.窗口;
 
 /// <summary>
-/// The window keeps what lies under a modal (and the modal's still panels) drawn in a texture and
-/// puts it back each frame. Its picture must be the very picture drawn without it, pixel for
-/// pixel: with the dwelling open, and after the page under the dwelling changed while it stayed open.
+/// The window keeps each frame in a texture and draws again only where something changed. Its
+/// picture must be the very picture drawn whole every frame, pixel for pixel: with the dwelling
+/// open, after the page under the dwelling changed while it stayed open, and while a reveal card
+/// arrives over the bag shop as the stones roll down under its veil.
 /// </summary>
 public class 分层绘制Tests : IDisposable
 {
@@ -27,20 +28,20 @@ public class 分层绘制Tests : IDisposable
 
     public void Dispose() => TempFolder.Delete(_dir);
 
-    /// <summary>The picture after the introduction, the dwelling and the given clicks, 20 frames apart; and how the layer was used.</summary>
-    private (PngReader Png, int Reused, int Redrawn) Shot(string name, bool kept, params string[] clicks)
+    /// <summary>The picture after the introduction and the given clicks, 20 frames apart; and how many frames were kept or drawn in part.</summary>
+    private (PngReader Png, int Kept, int Part) Shot(string name, bool kept, params string[] clicks)
     {
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
         foreach (var f in Directory.GetFiles(_save)) File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
         var shot = Path.Combine(_dir, name + ".png");
         var args = new List<string> { "--seed", "1", "--data-dir", data, "--screenshot", shot, "--frames", "90", "--click-every", "20" };
-        foreach (var c in new[] { "游戏介绍页面/面板/关闭", "游戏首页/地图/居所/按钮/洞府" }.Concat(clicks)) { args.Add("--click"); args.Add(c); }
+        foreach (var c in new[] { "游戏介绍页面/面板/关闭" }.Concat(clicks)) { args.Add("--click"); args.Add(c); }
         // Without the layer: the same build, told by its environment to draw every command every frame.
-        var command = (kept ? [] : new[] { "env", "XIANPAI_NO_LAYER_CACHE=1" }).Concat(窗口Tests.Game()).Concat(args);
+        var command = (kept ? [] : new[] { "env", "XIANPAI_WHOLE_FRAMES=1" }).Concat(窗口Tests.Game()).Concat(args);
         var (code, output) = 窗口Tests.UnderXvfb(command);
         Assert.True(code == 0, $"exit {code}: {output}");
-        var m = Regex.Match(output, @"put back in (\d+) and drawn anew in (\d+)");
+        var m = Regex.Match(output, @"(\d+) kept, (\d+) in part");
         Assert.True(m.Success, output);
         return (PngReader.Read(shot), int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value));
     }
@@ -55,23 +56,25 @@ public class 分层绘制Tests : IDisposable
         return n;
     }
 
+    private const string Dwelling = "游戏首页/地图/居所/按钮/洞府";
+
     [Fact]
-    public void A_modal_drawn_over_its_kept_layer_is_the_picture_drawn_whole()
+    public void A_modal_drawn_over_its_kept_picture_is_the_picture_drawn_whole()
     {
-        var kept = Shot("kept", true);
-        var whole = Shot("whole", false);
-        Assert.True(kept.Reused > 20, $"the layer was put back in only {kept.Reused} frames");
-        Assert.Equal((0, 0), (whole.Reused, whole.Redrawn));
+        var kept = Shot("kept", true, Dwelling);
+        var whole = Shot("whole", false, Dwelling);
+        Assert.True(kept.Kept > 20, $"the picture was kept in only {kept.Kept} frames");
+        Assert.Equal((0, 0), (whole.Kept, whole.Part));
         Assert.Equal(0, Differing(kept.Png, whole.Png));
     }
 
     [Fact]
-    public void When_the_page_under_the_modal_changes_the_kept_layer_is_drawn_again()
+    public void When_the_page_under_the_modal_changes_it_is_drawn_again()
     {
-        var kept = Shot("kept", true, Pill);
-        var whole = Shot("whole", false, Pill);
-        var before = Shot("before", true);
-        Assert.True(kept.Reused > 20 && kept.Redrawn >= 2, $"put back {kept.Reused}, drawn anew {kept.Redrawn}");
+        var kept = Shot("kept", true, Dwelling, Pill);
+        var whole = Shot("whole", false, Dwelling, Pill);
+        var before = Shot("before", true, Dwelling);
+        Assert.True(kept.Kept > 20, $"kept {kept.Kept}");
         Assert.Equal(0, Differing(kept.Png, whole.Png));
 
         // The pill changed the cultivation the front page's strip shows under the dwelling's veil.
@@ -81,6 +84,17 @@ public class 分层绘制Tests : IDisposable
         int changed = Differing(kept.Png, before.Png, (int)view.ToScreenX(r.X), (int)view.ToScreenY(r.Y),
             (int)view.ToScreenX(r.Right), (int)view.ToScreenY(r.Bottom));
         Assert.True(changed > 0, "nothing changed under the veil, so nothing was drawn again");
+    }
+
+    [Fact]
+    public void Small_changes_are_drawn_in_part_to_the_same_picture()
+    {
+        // Buying a bag: the card arrives, the stones under the veil roll down and their loss floats.
+        string[] clicks = ["游戏首页/地图/商铺/按钮/盲袋", "盲袋/盲袋背景/盲袋列表/普通"];
+        var kept = Shot("kept", true, clicks);
+        var whole = Shot("whole", false, clicks);
+        Assert.True(kept.Part > 10, $"only {kept.Part} frames were drawn in part");
+        Assert.Equal(0, Differing(kept.Png, whole.Png));
     }
 
     [Theory]
