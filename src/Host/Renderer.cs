@@ -34,6 +34,8 @@ internal sealed class Renderer : IDisposable
     // The part of the screen being drawn again (the whole window outside a partial frame).
     private Rectangle _area;
     private bool _partial;
+    // Making the frame's shapes: the panel code runs, but nothing is drawn.
+    private bool _making;
 
     public Renderer(GraphicsDevice device, TextRenderer text, ShapeAtlas shapes = null)
     {
@@ -69,6 +71,7 @@ internal sealed class Renderer : IDisposable
         _composeShort = false;
         LastPlan = plan;
         LastDrawnShare = KeepFrames ? _damage.DrawnShare : 1;
+        MakeShapes(list, first, plan);
         if (plan == FramePlan.Direct)
         {
             DrawWhole(list, first, time);
@@ -82,6 +85,44 @@ internal sealed class Renderer : IDisposable
             for (int i = 0; i < _damage.Dirty.Count; i++) DrawPart(list, first, _damage.Dirty[i], time);
         _device.SetRenderTarget(null);
         Blit();
+    }
+
+    /// <summary>
+    /// Makes the panel slices and glyphs of what this frame draws, in the order it draws them,
+    /// before its first draw call: a texture updated between draw calls makes the software
+    /// rasteriser finish the earlier ones first, on the main thread.
+    /// </summary>
+    private void MakeShapes(DrawList list, int first, FramePlan plan)
+    {
+        if (plan == FramePlan.Kept) return;
+        _making = true;
+        bool begun = false;
+        try
+        {
+            for (int i = Math.Max(first, 0); i < list.Count; i++)
+            {
+                ref var c = ref list[i];
+                if (plan == FramePlan.Part && !InDirty(_bounds[i])) continue;
+                if (c.Kind == DrawKind.Panel) Panel(in c);
+                else if (c.Kind is DrawKind.Text or DrawKind.Caret)
+                {
+                    if (!begun) { _batch.Begin(); begun = true; }
+                    _text.MakeGlyphs(in c, _view, _batch);
+                }
+            }
+        }
+        finally
+        {
+            _making = false;
+            if (begun) EndBatch();
+        }
+    }
+
+    private bool InDirty(Rectangle b)
+    {
+        var dirty = _damage.Dirty;
+        for (int i = 0; i < dirty.Count; i++) if (dirty[i].Intersects(b)) return true;
+        return false;
     }
 
     /// <summary>Every command on the current target.</summary>
@@ -388,6 +429,7 @@ internal sealed class Renderer : IDisposable
     /// <summary>A plain rectangle in screen pixels, from the white texel block.</summary>
     private void Quad(float x0, float y0, float x1, float y1, XColor color)
     {
+        if (_making) return;
         float s = _view.Scale;
         var src = _shapes.White;
         _batch.Draw(_shapes.WhiteTexture, new Vector2(_view.ToCanvasX(x0), _view.ToCanvasY(y0)), src, color, 0f, Vector2.Zero,
@@ -397,6 +439,7 @@ internal sealed class Renderer : IDisposable
     /// <summary>Stretches a nine-slice over a screen rectangle: corners at 1:1, edges and middle stretched.</summary>
     private void NineSlice(in Slice sl, float x0, float y0, float x1, float y1, XColor color, bool skipMiddle = false)
     {
+        if (_making) return;
         float w = x1 - x0, h = y1 - y0;
         if (w <= 0 || h <= 0) return;
         int c = sl.Corner;

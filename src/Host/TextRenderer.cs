@@ -128,19 +128,39 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     }
 
     /// <summary>
-    /// The screen pixels a label's text (or its field's placeholder) can touch as it is laid out now:
-    /// its lines, grown by half the glyph size on every side for ink that reaches past the advances.
+    /// Lays out a label's text and puts its glyphs on the atlas, drawing nothing: a frame does this
+    /// for all it will draw before its first draw call, so no glyph upload waits for the software
+    /// rasteriser to finish what the frame already drew. Costs a flag test once done.
     /// </summary>
-    public Rectangle Bounds(in DrawCommand cmd, in CanvasView view)
+    /// <returns>Whether anything was drawn off the canvas into <paramref name="batch"/> (begun by the caller).</returns>
+    public bool MakeGlyphs(in DrawCommand cmd, in CanvasView view, SpriteBatch batch)
+    {
+        var layout = LayoutOf(in cmd, view, out var text, out int px);
+        if (layout == null || layout.GlyphsMade) return false;
+        layout.GlyphsMade = true;
+        var font = Font(px);
+        // Drawn far off the canvas, transparent: the font puts each glyph it meets on the atlas.
+        var far = new Vector2(-8 * Scene.CanvasWidth, -8 * Scene.CanvasHeight);
+        for (int i = 0; i < layout.Count; i++)
+        {
+            ref var line = ref layout[i];
+            if (line.Length > 0) font.DrawText(batch, new StringSegment(text, line.Start, line.Length), far, XColor.Transparent);
+        }
+        return true;
+    }
+
+    /// <summary>The prepared layout of what a text command shows (the text, or its field's placeholder), or null for nothing.</summary>
+    private TextLayout LayoutOf(in DrawCommand cmd, in CanvasView view, out string text, out int px)
     {
         var label = cmd.Label;
-        var text = label.Text;
+        text = label.Text;
         TextLayout layout;
         int version;
         if (text.Length == 0)
         {
             var field = label.Owner?.GetComponent<InputField>();
-            if (field == null || field.Placeholder.Length == 0) return Rectangle.Empty;
+            px = 0;
+            if (field == null || field.Placeholder.Length == 0) return null;
             text = field.Placeholder;
             layout = _placeholders.GetValue(field, static _ => new TextLayout());
             version = 0;
@@ -150,8 +170,20 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
             layout = _labels.GetValue(label, static _ => new TextLayout());
             version = label.Version;
         }
-        int px = PixelSize(label.FontSize, view.Scale);
+        px = PixelSize(label.FontSize, view.Scale);
         Prepare(layout, text, version, px, label.Wrap, cmd.Rect, view);
+        return layout;
+    }
+
+    /// <summary>
+    /// The screen pixels a label's text (or its field's placeholder) can touch as it is laid out now:
+    /// its lines, grown by half the glyph size on every side for ink that reaches past the advances.
+    /// </summary>
+    public Rectangle Bounds(in DrawCommand cmd, in CanvasView view)
+    {
+        var layout = LayoutOf(in cmd, view, out _, out int px);
+        if (layout == null) return Rectangle.Empty;
+        var label = cmd.Label;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < layout.Count; i++)
         {
