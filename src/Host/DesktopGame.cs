@@ -89,10 +89,10 @@ internal sealed class DesktopGame : Game
         // Panel shapes and glyphs share the first atlas texture: switching textures would end the batch.
         var atlas = new Texture2D(GraphicsDevice, TextRenderer.AtlasSize, TextRenderer.AtlasSize, false, SurfaceFormat.Color);
         var shapes = new ShapeAtlas(GraphicsDevice, atlas, out var shapeSpace);
+        var start = _start.GetAwaiter().GetResult();
         _text = new TextRenderer(_font.Result, atlas, shapeSpace);
         // XIANPAI_WHOLE_FRAMES=1 draws every command every frame: the same picture, for comparing.
         _renderer = new Renderer(GraphicsDevice, _text, shapes) { KeepFrames = Environment.GetEnvironmentVariable("XIANPAI_WHOLE_FRAMES") != "1" };
-        var start = _start.GetAwaiter().GetResult();
         if (start.Error != null)
         {
             Console.Error.WriteLine($"The game cannot start: {start.Error}");

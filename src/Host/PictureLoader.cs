@@ -36,13 +36,31 @@ internal static class PictureLoader
 {
     public static readonly object Unreadable = new();
 
-    /// <summary>Decodes every picture the scene holds, in parallel, so the first frames only upload them.</summary>
-    public static void DecodeScene(Scene scene)
+    /// <summary>
+    /// Starts decoding every picture file under the resources, each on a worker of its own, so the
+    /// decoding runs while the scene is built (the backdrop alone takes tens of milliseconds).
+    /// </summary>
+    public static Dictionary<string, Task<object>> DecodeFolder(string root)
+    {
+        var decoding = new Dictionary<string, Task<object>>(StringComparer.Ordinal);
+        if (!Directory.Exists(root)) return decoding;
+        foreach (var file in Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories))
+        {
+            var full = Path.GetFullPath(file);
+            decoding[full] = Task.Run(() => Decode(full, null));
+        }
+        return decoding;
+    }
+
+    /// <summary>Gives every picture the scene holds its decoded pixels: from the folder's decoding when it has them, else decoded now.</summary>
+    public static void DecodeScene(Scene scene, Dictionary<string, Task<object>> decoding = null)
     {
         var pictures = new List<Picture>();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], pictures);
-        Parallel.ForEach(pictures, p => p.HostHandle = Decode(p));
+        // One the folder could not read is decoded again here, to say why under its own name.
+        Parallel.ForEach(pictures, p =>
+            p.HostHandle = decoding != null && decoding.TryGetValue(Path.GetFullPath(p.File), out var t) && t.Result != Unreadable ? t.Result : Decode(p));
     }
 
     private static void Collect(SceneObject o, List<Picture> into)
@@ -61,11 +79,14 @@ internal static class PictureLoader
     };
 
     /// <summary>Decoded pixels, or Unreadable after saying why on stderr.</summary>
-    public static object Decode(Picture p)
+    public static object Decode(Picture p) => Decode(p.File, p.ResourcePath);
+
+    /// <param name="name">The resource path to name in the message; null to say nothing.</param>
+    private static object Decode(string file, string name)
     {
         try
         {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(p.File), ColorComponents.RedGreenBlueAlpha);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
             var data = image.Data;
             bool opaque = true;
             // The sprite batch blends premultiplied colour.
@@ -82,7 +103,7 @@ internal static class PictureLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            Console.Error.WriteLine($"Cannot read the picture {p.ResourcePath} ({p.File}): {e.Message}");
+            if (name != null) Console.Error.WriteLine($"Cannot read the picture {name} ({file}): {e.Message}");
             return Unreadable;
         }
     }
