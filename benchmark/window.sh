@@ -50,10 +50,12 @@ for what in introduction front; do
 done
 
 # Frames with every one drawn, page by page, against a bare window drawing the same text lines in
-# one batch. A case: its name, the save it starts from, the frames measured, the frames from one
-# click to the next (so a short animation is up while measured: measuring starts at frame 250),
-# an option, then the clicks. Every case plays with the same seed (seed 1 sends a robber at the
-# first fishing).
+# one batch. The game draws again only what changed, so a still page costs little more than
+# putting its kept picture on screen; the moving ones (bidding, a strike, a reveal card, the
+# countdown, toasts) show what a frame that changes costs. A case: its name, the save it starts
+# from, the frames measured, the frames from one click to the next (so a short animation is up
+# while measured: measuring starts at frame 250), an option, then the clicks. Every case plays
+# with the same seed (seed 1 sends a robber at the first fishing).
 frame_cases=(
   "introduction with three toasts|fresh|120|1|"
   "front page with three toasts|fresh|120|1|--toasts|$intro"
@@ -75,20 +77,20 @@ for case in "${frame_cases[@]}"; do
   [ -n "${f[4]:-}" ] && args+=("${f[4]}")
   for c in "${f[@]:5}"; do args+=(--click "$c"); done
   ((${#f[@]} > 5 && every > 1)) && args+=(--click-every "$every")
-  gm=(); gp=(); fmain=(); fproc=(); calls=(); kept=(); bytes=()
+  gm=(); gp=(); fmain=(); fproc=(); calls=(); drawn=(); bytes=()
   for ((i = 0; i < BENCH_IDLE_RUNS; i++)); do
     d=$(save "$from")
     g=$("${game[@]}" --data-dir "$d" "${args[@]}" --draw-texts "$d/texts.tsv" 2>/dev/null | tail -n 1)
     fl=$("${floor[@]}" "$BENCH_FONT" --texts "$d/texts.tsv" --frames 120 2>/dev/null | tail -n 1)
     gm+=("$(cut -f2 <<<"$g")"); bytes+=("$(cut -f4 <<<"$g")"); gp+=("$(cut -f5 <<<"$g")")
-    calls+=("$(cut -f6 <<<"$g")"); kept+=("$(cut -f7 <<<"$g")")
+    calls+=("$(cut -f6 <<<"$g")"); drawn+=("$(cut -f7 <<<"$g")")
     fmain+=("$(cut -f2 <<<"$fl")"); fproc+=("$(cut -f5 <<<"$fl")")
     lines=$(($(wc -l <"$d/texts.tsv") - 1))
   done
   a=$(printf '%s\n' "${gm[@]}" | median); b=$(printf '%s\n' "${fmain[@]}" | median)
   c=$(printf '%s\n' "${gp[@]}" | median); e=$(printf '%s\n' "${fproc[@]}" | median)
-  printf 'window frame, %s, main thread\t%s µs CPU against %s µs for the floor drawing the same %s text lines: %s ×; %s draw calls a frame, the kept layer put back in %s of %s frames\t≤ 1.5 × the bare window drawing the same lines\n' \
-    "$name" "$a" "$b" "$lines" "$(ratio "$a" "$b")" "$(printf '%s\n' "${calls[@]}" | median)" "$(printf '%s\n' "${kept[@]}" | median)" "$n"
+  printf 'window frame, %s, main thread\t%s µs CPU against %s µs for the floor drawing the same %s text lines: %s ×; %s draw calls a frame, %s %% of the window drawn anew\t≤ 1.5 × the bare window drawing the same lines\n' \
+    "$name" "$a" "$b" "$lines" "$(ratio "$a" "$b")" "$(printf '%s\n' "${calls[@]}" | median)" "$(printf '%s\n' "${drawn[@]}" | median)"
   printf 'window frame, %s, whole process\t%s µs CPU against %s µs for the floor: %s ×; %s B allocated a frame\t≤ 2 × the bare window; 0 B a frame\n' \
     "$name" "$c" "$e" "$(ratio "$c" "$e")" "$(printf '%s\n' "${bytes[@]}" | median)"
 done
