@@ -47,6 +47,7 @@ internal sealed class FrameDamage
             Collect(list, bounds);
             long area = 0;
             for (int i = 0; i < _dirty.Count; i++) area += (long)_dirty[i].Width * _dirty[i].Height;
+            area = MergeSmall(area, (long)width * height);
             DrawnShare = (float)area / ((long)width * height);
             // A frame that changes most of the window (a page opening) is drawn straight: drawing it
             // into the kept picture first would only add the cost of putting that on screen.
@@ -58,6 +59,22 @@ internal sealed class FrameDamage
         Remember(list, bounds, version, width, height);
         _kept = plan != FramePlan.Direct;
         return plan;
+    }
+
+    /// <summary>
+    /// Each rectangle is a pass over the draw list of its own: rectangles whose bounding box is not
+    /// much larger than they are together, or small anyway, become that one box. Returns the area drawn.
+    /// </summary>
+    private long MergeSmall(long area, long window)
+    {
+        if (_dirty.Count < 2) return area;
+        var all = _dirty[0];
+        for (int i = 1; i < _dirty.Count; i++) all = Rectangle.Union(all, _dirty[i]);
+        long box = (long)all.Width * all.Height;
+        if (box > 2 * area && box > window / 32) return area;
+        _dirty.Clear();
+        _dirty.Add(all);
+        return box;
     }
 
     /// <summary>The kept picture no longer holds the last frame: the next frame is drawn whole.</summary>
