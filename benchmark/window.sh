@@ -12,10 +12,11 @@ ratio() { awk -v a="$1" -v b="$2" 'BEGIN {if (b > 0) printf "%.2f", a / b; else 
 fresh() { local d; d=$(mktemp -d -p "$work"); echo "$d"; }
 intro=游戏介绍页面/面板/关闭
 
-# A save with a hundred items in the ring, for the dwelling's rows.
-rich=$work/rich
-"${headless[@]}" --demo-save "$rich" 100 >/dev/null
-richcopy() { local d; d=$(fresh); cp "$rich"/* "$d"/; echo "$d"; }
+# The saves the cases start from: a fresh game, a hundred items in the ring, 300 notes with a
+# ledger of 2000 auction visits.
+"${headless[@]}" --demo-save "$work/rich" 100 >/dev/null
+"${headless[@]}" --demo-rich-notes "$work/notes" >/dev/null
+save() { local d; d=$(fresh); [ "$1" = fresh ] || cp "$work/$1"/* "$d"/; echo "$d"; }
 
 # Start-up: the parent's spawn to the child's first present, on one monotonic clock; turns alternate.
 fs=(); gs=()
@@ -48,38 +49,72 @@ for what in introduction front; do
     "$what" "${cpu[$what]}" "$(ratio "${cpu[$what]}" "${cpu[floor]}")" "${fps[$what]}"
 done
 
-# Frame CPU: the dwelling with 100 items against a bare window drawing the same text lines in one batch.
-gm=(); gp=(); fm2=(); fp=()
-for ((i = 0; i < BENCH_IDLE_RUNS; i++)); do
-  d=$(richcopy)
-  g=$("${game[@]}" --data-dir "$d" --click "$intro" --click 游戏首页/地图/居所/按钮/洞府 --frame-stats 120 --draw-texts "$d/texts.tsv" 2>/dev/null | tail -n 1)
-  f=$("${floor[@]}" "$BENCH_FONT" --texts "$d/texts.tsv" --frames 120 2>/dev/null | tail -n 1)
-  gm+=("$(cut -f2 <<<"$g")"); gp+=("$(cut -f5 <<<"$g")"); fm2+=("$(cut -f2 <<<"$f")"); fp+=("$(cut -f5 <<<"$f")")
-  bytes=$(cut -f4 <<<"$g"); lines=$(($(wc -l <"$d/texts.tsv") - 1))
+# Frames with every one drawn, page by page, against a bare window drawing the same text lines in
+# one batch. The game draws again only what changed, so a still page costs little more than
+# putting its kept picture on screen; the moving ones (bidding, a strike, a reveal card, the
+# countdown, toasts) show what a frame that changes costs. A case: its name, the save it starts
+# from, the frames measured, the frames from one click to the next (so a short animation is up
+# while measured: measuring starts at frame 250), an option, then the clicks. Every case plays
+# with the same seed (seed 1 sends a robber at the first fishing).
+frame_cases=(
+  "introduction with three toasts|fresh|120|1|"
+  "front page with three toasts|fresh|120|1|--toasts|$intro"
+  "dwelling with 100 items|rich|120|1||$intro|游戏首页/地图/居所/按钮/洞府"
+  "auction floor, bidding|fresh|120|1||$intro|游戏首页/地图/拍卖行/按钮/低级场|拍卖/拍卖进场/背景/进场"
+  "battle, a strike's numbers rising|fresh|60|60||$intro|游戏首页/地图/游历/按钮/钓鱼|打架/打架对话/玩家回答/不给|打架/打架对话/点击挡板|打架/打架场景/攻击"
+  "notebook with 300 notes|notes|120|1||$intro|游戏首页/地图/游历/按钮/笔记"
+  "ledger of 2000 auction visits|notes|120|1||$intro|游戏首页/地图/游历/按钮/账本"
+  "blind bags|fresh|120|1||$intro|游戏首页/地图/商铺/按钮/盲袋"
+  "blind bags, a reveal card|rich|60|120||$intro|游戏首页/地图/商铺/按钮/盲袋|盲袋/盲袋背景/盲袋列表/普通"
+  "sect market|fresh|120|1||$intro|游戏首页/地图/商铺/按钮/宗门/药宗"
+  "gift codes|fresh|120|1||$intro|游戏首页/地图/居所/按钮/兑换码"
+  "advert panel, counting down|fresh|120|1||$intro|游戏首页/广告栏/捡钱"
+)
+for case in "${frame_cases[@]}"; do
+  IFS='|' read -r -a f <<<"$case"
+  name=${f[0]} from=${f[1]} n=${f[2]} every=${f[3]}
+  args=(--seed 1 --frame-stats "$n")
+  [ -n "${f[4]:-}" ] && args+=("${f[4]}")
+  for c in "${f[@]:5}"; do args+=(--click "$c"); done
+  ((${#f[@]} > 5 && every > 1)) && args+=(--click-every "$every")
+  gm=(); gp=(); fmain=(); fproc=(); calls=(); drawn=(); bytes=()
+  for ((i = 0; i < BENCH_IDLE_RUNS; i++)); do
+    d=$(save "$from")
+    g=$("${game[@]}" --data-dir "$d" "${args[@]}" --draw-texts "$d/texts.tsv" 2>/dev/null | tail -n 1)
+    fl=$("${floor[@]}" "$BENCH_FONT" --texts "$d/texts.tsv" --frames 120 2>/dev/null | tail -n 1)
+    gm+=("$(cut -f2 <<<"$g")"); bytes+=("$(cut -f4 <<<"$g")"); gp+=("$(cut -f5 <<<"$g")")
+    calls+=("$(cut -f6 <<<"$g")"); drawn+=("$(cut -f7 <<<"$g")")
+    fmain+=("$(cut -f2 <<<"$fl")"); fproc+=("$(cut -f5 <<<"$fl")")
+    lines=$(($(wc -l <"$d/texts.tsv") - 1))
+  done
+  a=$(printf '%s\n' "${gm[@]}" | median); b=$(printf '%s\n' "${fmain[@]}" | median)
+  c=$(printf '%s\n' "${gp[@]}" | median); e=$(printf '%s\n' "${fproc[@]}" | median)
+  printf 'window frame, %s, main thread\t%s µs CPU against %s µs for the floor drawing the same %s text lines: %s ×; %s draw calls a frame, %s %% of the window drawn anew\t≤ 1.5 × the bare window drawing the same lines\n' \
+    "$name" "$a" "$b" "$lines" "$(ratio "$a" "$b")" "$(printf '%s\n' "${calls[@]}" | median)" "$(printf '%s\n' "${drawn[@]}" | median)"
+  printf 'window frame, %s, whole process\t%s µs CPU against %s µs for the floor: %s ×; %s B allocated a frame\t≤ 2 × the bare window; 0 B a frame\n' \
+    "$name" "$c" "$e" "$(ratio "$c" "$e")" "$(printf '%s\n' "${bytes[@]}" | median)"
 done
-a=$(printf '%s\n' "${gm[@]}" | median); b=$(printf '%s\n' "${fm2[@]}" | median)
-c=$(printf '%s\n' "${gp[@]}" | median); e=$(printf '%s\n' "${fp[@]}" | median)
-printf 'window frame, dwelling with 100 items, main thread\t%s µs CPU against %s µs for the floor (%s text lines): %s ×\t≤ 1.5 × a bare window drawing the same glyphs in one batch\n' "$a" "$b" "$lines" "$(ratio "$a" "$b")"
-printf 'window frame, dwelling with 100 items, process\t%s µs CPU against %s µs for the floor: %s ×; %s B allocated a frame\t≤ 1.5 × (process); 0 B a frame\n' "$c" "$e" "$(ratio "$c" "$e")" "$bytes"
-g=$("${game[@]}" --data-dir "$(fresh)" --frame-stats 120 2>/dev/null | tail -n 1)
-printf 'window frame, front page with three toasts\t%s µs CPU main thread, %s µs process, %s B allocated a frame\t0 B a frame\n' "$(cut -f2 <<<"$g")" "$(cut -f5 <<<"$g")" "$(cut -f4 <<<"$g")"
 
-# First opening of every page in the window: the click's frame to its present, after the warm-up.
-# open DIR LABEL PATH [LABEL PATH …]: closes the introduction (the front page's first opening), then clicks.
+# First opening of every page in the window: the click's frame to its present, the first click at
+# the third frame (the introduction closed at once), then one every 20 frames.
+# open SAVE LABEL PATH [LABEL PATH …]: closes the introduction (the front page's first opening), then clicks.
 open() {
-  local dir=$1; shift
+  local dir; dir=$(save "$1"); shift
   local labels=("front page") clicks=(--click "$intro")
   while (($#)); do labels+=("$1"); clicks+=(--click "$2"); shift 2; done
-  "${game[@]}" --data-dir "$dir" --open-probe "${clicks[@]}" 2>/dev/null | awk -F'\t' '$1 == "open"' \
+  "${game[@]}" --seed 1 --data-dir "$dir" --open-probe "${clicks[@]}" 2>/dev/null | awk -F'\t' '$1 == "open"' \
     | while IFS=$'\t' read -r _ _ wall cpu made; do
-        printf 'first opening in the window, %s\t%s ms wall, %s ms main-thread CPU, %s glyphs made in the frame\t< 16.7 ms\n' \
+        printf 'first opening in the window, %s\t%s ms wall, %s ms main-thread CPU, %s glyphs made in the frame\t≤ 8.3 ms (half a frame)\n' \
           "${labels[0]}" "$wall" "$cpu" "$made"
         labels=("${labels[@]:1}")
       done
 }
-open "$(fresh)" "auction hall" 游戏首页/地图/拍卖行/按钮/低级场 "auction floor" 拍卖/拍卖进场/背景/进场
-open "$(richcopy)" "dwelling with 100 items" 游戏首页/地图/居所/按钮/洞府 | grep -v ', front page'
-for p in 游历/按钮/笔记:notebook 游历/按钮/账本:ledger 商铺/按钮/盲袋:"blind bags" 商铺/按钮/宗门/药宗:"sect market" 居所/按钮/兑换码:"gift codes" ; do
-  open "$(fresh)" "${p#*:}" "游戏首页/地图/${p%%:*}" | grep -v ', front page'
+open fresh "auction hall" 游戏首页/地图/拍卖行/按钮/低级场 "auction floor" 拍卖/拍卖进场/背景/进场
+open rich "dwelling with 100 items" 游戏首页/地图/居所/按钮/洞府 | grep -v ', front page'
+open notes "notebook with 300 notes" 游戏首页/地图/游历/按钮/笔记 | grep -v ', front page'
+open notes "ledger of 2000 auction visits" 游戏首页/地图/游历/按钮/账本 | grep -v ', front page'
+for p in 商铺/按钮/盲袋:"blind bags" 商铺/按钮/宗门/药宗:"sect market" 居所/按钮/兑换码:"gift codes"; do
+  open fresh "${p#*:}" "游戏首页/地图/${p%%:*}" | grep -v ', front page'
 done
-open "$(fresh)" "advert panel" 游戏首页/广告栏/捡钱 | grep -v ', front page'
+open fresh "advert panel" 游戏首页/广告栏/捡钱 | grep -v ', front page'
+open fresh "villain's dialogue" 游戏首页/地图/游历/按钮/钓鱼 "refusal" 打架/打架对话/玩家回答/不给 "battle" 打架/打架对话/点击挡板 | grep -v ', front page'

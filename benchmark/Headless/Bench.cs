@@ -6,8 +6,8 @@ using Xianpai.Platform;
 /// <summary>What the rows share: a fresh game, steady-state frames, a page's first frame, and the report.</summary>
 internal sealed class Bench
 {
-    /// <summary>The 60 Hz frame every per-frame figure is held against.</summary>
-    public const double FrameMs = 1000.0 / 60;
+    /// <summary>A page opens within half a 60 Hz frame, so a 120 Hz display never misses one.</summary>
+    public const string OpeningGoal = "≤ 8.3 ms (half a frame)";
 
     /// <summary>False in the warm-up pass: the rows run, nothing is printed.</summary>
     public bool Reporting { get; set; }
@@ -80,7 +80,7 @@ internal sealed class Bench
         long used = ThreadCpu() - cpu;
         Report("first opening, " + page,
             F("{0:0.00} ms wall, {1:0.00} ms CPU, {2:0} KB allocated", wall.TotalMilliseconds, used / 1e6, bytes / 1024.0),
-            F("< {0:0.0} ms", FrameMs));
+            OpeningGoal);
     }
 
     /// <summary>Something that happens once (the start of play): wall time and bytes.</summary>
@@ -106,7 +106,7 @@ internal sealed class Bench
         }
         Array.Sort(t);
         Report(name, F("{0:0.00} ms wall (median of {1}), {2:0} KB allocated each", t[n / 2], n, (GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0 / n),
-            F("< {0:0.0} ms", FrameMs));
+            OpeningGoal);
     }
 
     public void Report(string row, string figure, string goal)

@@ -1,37 +1,29 @@
-// The headless benchmark behind ./bench, and two helpers it uses:
-//   (no arguments)          every row in Rows/: steady-state frames per page, each page's first
-//                           opening, a save. The rows run once to warm the JIT, then again measured.
+// The headless benchmark behind ./bench, and the helpers it uses:
+//   (no arguments)          every case of Rows/Cases.cs: steady-state frames per page, each page's
+//                           first opening, a save. The cases run once to warm the JIT, then again measured.
 //   --demo-save DIR [N]     a played game's save in DIR (N items in the ring when given)
 //   --demo-notes DIR        a notebook some years in, with auction visits in its ledger, in DIR
+//   --demo-rich-notes DIR   300 notes and a ledger of 2000 auction visits, in DIR
 //   --spawn PROGRAM ARGS…   runs a program that prints "ms monotonic-ns" at its first present, and
 //                           prints the milliseconds from this spawn to that present on one clock
 using System.Diagnostics;
 using System.Globalization;
-using Xianpai.Platform;
 
 if (args.Length >= 2 && args[0] == "--demo-save")
 {
-    var b0 = new Bench();
-    var (_, _, w0) = b0.NewGame();
-    if (args.Length >= 3) Bench.FillRing(w0, int.Parse(args[2], CultureInfo.InvariantCulture));
-    else
-        foreach (var (key, n) in new[] { ("3-2", 3), ("4-2", 2), ("1-3", 1), ("5-4", 1), ("12-3", 2), ("17-5", 1), ("2-6", 1), ("13-2", 4) })
-            for (int i = 0; i < n; i++) w0.进入背包(w0.物品词典[key].名称);
-    w0.dw.灵石 = 48260;
-    w0.dw.修为 = 640;
-    w0.dw.渡劫把握 = 35;
-    w0.dw.年龄 = 300;
-    cd.c();
-    Engine.Writes.WaitIdle();
-    Directory.CreateDirectory(args[1]);
-    foreach (var f in Directory.GetFiles(Engine.DataPath)) File.Copy(f, Path.Combine(args[1], Path.GetFileName(f)), overwrite: true);
-    b0.End();
+    Demos.RichRing(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : null);
     return 0;
 }
 
 if (args.Length == 2 && args[0] == "--demo-notes")
 {
-    笔记页基准.演示(args[1]);
+    Demos.NotebookYears(args[1]);
+    return 0;
+}
+
+if (args.Length == 2 && args[0] == "--demo-rich-notes")
+{
+    Demos.RichNotebook(args[1]);
     return 0;
 }
 
@@ -55,18 +47,13 @@ if (args.Length >= 2 && args[0] == "--spawn")
     return 0;
 }
 
-var rows = typeof(Row).Assembly.GetTypes()
-    .Where(t => t.IsSubclassOf(typeof(Row)) && !t.IsAbstract)
-    .Select(t => (Row)Activator.CreateInstance(t)!)
-    .OrderBy(r => r.Order).ThenBy(r => r.GetType().Name, StringComparer.Ordinal)
-    .ToList();
 var bench = new Bench();
 foreach (bool reporting in new[] { false, true })
 {
     bench.Reporting = reporting;
-    foreach (var row in rows)
+    foreach (var run in Cases.All)
     {
-        try { row.Run(bench); }
+        try { run(bench); }
         finally { bench.End(); }
     }
 }

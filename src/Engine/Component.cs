@@ -10,7 +10,10 @@ public abstract class Component
     internal virtual void OnDestroyed() { }
 
     /// <summary>Something drawn changed: the next frame draws (see Scene.Version).</summary>
-    private protected void Changed() => Owner?.Scene?.MarkChanged();
+    private protected void Changed()
+    {
+        if (Owner?.Scene is { } scene) scene.MarkChanged(Owner);
+    }
 
     /// <summary>Assigns and marks the frame changed, or does nothing when the value is the same.</summary>
     private protected void Set<T>(ref T field, T value)

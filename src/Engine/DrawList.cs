@@ -14,6 +14,8 @@ public struct DrawCommand
     public bool Shadow;
     public Picture Picture;
     public Label Label;
+    /// <summary>The object whose image, text or caret this is (or whose list clips).</summary>
+    public SceneObject Owner;
 }
 
 /// <summary>
@@ -58,6 +60,8 @@ public sealed class DrawList
         // A hidden modal is still drawn while it fades out.
         if (!o.ActiveSelf && (appear == null || !appear.Leaving)) return;
         var r = o.Rect.Computed;
+        // A row of a scroll list wholly outside the viewport is clipped away, and what it holds with it.
+        if (_clipping && o.Rect.PlacedByParent && !Overlaps(r, _clip)) return;
         var outer = _fade;
         if (appear != null && appear.Alpha < 1) _fade.Alpha *= appear.Alpha;
         if (!_clipping || Overlaps(r, _clip)) AddOwn(o, r);
@@ -79,9 +83,9 @@ public sealed class DrawList
             var viewport = child.Rect.Computed;
             _clip = wasClipping ? Intersect(outer, viewport) : viewport;
             _clipping = true;
-            ref var pc = ref Add(DrawKind.PushClip); pc.Rect = _fade.Box(viewport);
+            ref var pc = ref Add(DrawKind.PushClip); pc.Rect = _fade.Box(viewport); pc.Owner = o;
             Walk(child);
-            Add(DrawKind.PopClip);
+            Add(DrawKind.PopClip).Owner = o;
             _clip = outer;
             _clipping = wasClipping;
         }
@@ -116,6 +120,7 @@ public sealed class DrawList
     {
         int first = Count;
         AddPlain(o, r);
+        for (int i = first; i < Count; i++) _items[i].Owner = o;
         if (_fade.IsIdentity) return;
         for (int i = first; i < Count; i++)
         {

@@ -31,7 +31,7 @@ public sealed class RectTransform
     {
         if (field == value) return;
         field = value;
-        Owner.Scene?.MarkLayoutDirty();
+        Owner.Scene?.MarkLayoutDirty(Owner);
     }
 
     /// <summary>Point anchor at (ax, ay) of the parent with a pivot, position and size.</summary>

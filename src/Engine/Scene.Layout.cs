@@ -2,12 +2,43 @@ namespace Xianpai.Platform;
 
 public sealed partial class Scene
 {
-    /// <summary>Recomputes every rectangle, only when something changed since the last layout.</summary>
+    private bool _layoutDirty = true;
+
+    /// <summary>Every rectangle of every root is to be computed again at the next layout.</summary>
+    public void MarkLayoutDirty()
+    {
+        _layoutDirty = true;
+        for (int i = 0; i < _roots.Count; i++) _roots[i].LayoutDirty = true;
+        Version++;
+    }
+
+    /// <summary>This object's rectangle, its children or its showing changed: its root is laid out again.</summary>
+    internal void MarkLayoutDirty(SceneObject where)
+    {
+        _layoutDirty = true;
+        Version++;
+        while (where.Parent != null) where = where.Parent;
+        where.LayoutDirty = true;
+    }
+
+    /// <summary>Something a component of this object draws changed: the object is stamped with the new version.</summary>
+    internal void MarkChanged(SceneObject where) => where.LastChange = ++Version;
+
+    /// <summary>
+    /// Recomputes the rectangles of the roots in which something changed since the last layout:
+    /// a root's rectangles depend on nothing outside it.
+    /// </summary>
     public void UpdateLayout()
     {
         if (!_layoutDirty) return;
         _layoutDirty = false;
-        for (int i = 0; i < _roots.Count; i++) LayoutTree(_roots[i], Canvas);
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var root = _roots[i];
+            if (!root.LayoutDirty) continue;
+            root.LayoutDirty = false;
+            LayoutTree(root, Canvas);
+        }
     }
 
     private static void LayoutTree(SceneObject o, RectF parent)

@@ -27,7 +27,6 @@ public sealed partial class Scene
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private readonly List<Script> _joining = new();
-    private bool _layoutDirty = true;
     private bool _running;
 
     public RoutineRunner Routines { get; } = new();
@@ -156,12 +155,6 @@ public sealed partial class Scene
         try { return Require(path); } catch (KeyNotFoundException) { return null; }
     }
 
-    public void MarkLayoutDirty()
-    {
-        _layoutDirty = true;
-        Version++;
-    }
-
     internal void QueueDestroy(SceneObject o) => _destroyQueue.Add(o);
 
     /// <summary>Work from another thread: it runs on the main thread at the next frame.</summary>
@@ -216,11 +209,11 @@ public sealed partial class Scene
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var o = _destroyQueue[i];
-            if (o.Parent == null) _roots.Remove(o);
+            if (o.Parent == null) { _roots.Remove(o); MarkLayoutDirty(); }
+            else MarkLayoutDirty(o.Parent);
             o.DestroyNow();
         }
         _destroyQueue.Clear();
-        MarkLayoutDirty();
         UpdateLayout();
     }
 }

@@ -27,6 +27,15 @@ public sealed partial class SceneObject
     /// <summary>Destroyed at the end of this frame: it is not drawn again.</summary>
     public bool PendingDestroy { get; internal set; }
 
+    /// <summary>
+    /// The scene version at which one of this object's components last changed something it draws
+    /// (its rectangle and what its parents do to it are in the draw list itself).
+    /// </summary>
+    internal long LastChange;
+
+    /// <summary>On a root: its rectangles are to be computed again at the next layout.</summary>
+    internal bool LayoutDirty = true;
+
     /// <summary>Survives a scene load (the singleton holder does).</summary>
     public bool KeepOnLoad { get; set; }
 
@@ -47,7 +56,7 @@ public sealed partial class SceneObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
-        Scene?.MarkLayoutDirty();
+        Scene?.MarkLayoutDirty(this);
         if (Parent == null) Scene?.RootShown(this, value);
     }
 
@@ -69,7 +78,7 @@ public sealed partial class SceneObject
         child.Parent = this;
         _children.Add(child);
         child.AttachTo(Scene);
-        Scene?.MarkLayoutDirty();
+        Scene?.MarkLayoutDirty(this);
     }
 
     /// <summary>The one way a tree joins a scene: every component of every object registers.</summary>

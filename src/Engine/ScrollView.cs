@@ -21,7 +21,7 @@ public sealed class ScrollView : Component
             var v = Math.Clamp(value, 0, MaxOffset);
             if (v == _offset) return;
             _offset = v;
-            Owner?.Scene?.MarkLayoutDirty();
+            Owner?.Scene?.MarkLayoutDirty(Owner);
         }
     }
 

@@ -30,6 +30,8 @@ internal sealed class DesktopGame : Game
     private Renderer _renderer;
     private AudioMixer _audio;
     private int _framesDrawn;
+    // Frames drawn by each plan, for the screenshot's report (see FramePlan).
+    private readonly int[] _plans = new int[4];
     private float _time;
     private bool _handCursor, _resizing;
     private int _windowedWidth, _windowedHeight;
@@ -87,9 +89,10 @@ internal sealed class DesktopGame : Game
         // Panel shapes and glyphs share the first atlas texture: switching textures would end the batch.
         var atlas = new Texture2D(GraphicsDevice, TextRenderer.AtlasSize, TextRenderer.AtlasSize, false, SurfaceFormat.Color);
         var shapes = new ShapeAtlas(GraphicsDevice, atlas, out var shapeSpace);
-        _text = new TextRenderer(_font.Result, atlas, shapeSpace);
-        _renderer = new Renderer(GraphicsDevice, _text, shapes);
         var start = _start.GetAwaiter().GetResult();
+        _text = new TextRenderer(_font.Result, atlas, shapeSpace);
+        // XIANPAI_WHOLE_FRAMES=1 draws every command every frame: the same picture, for comparing.
+        _renderer = new Renderer(GraphicsDevice, _text, shapes) { KeepFrames = Environment.GetEnvironmentVariable("XIANPAI_WHOLE_FRAMES") != "1" };
         if (start.Error != null)
         {
             Console.Error.WriteLine($"The game cannot start: {start.Error}");
@@ -103,8 +106,8 @@ internal sealed class DesktopGame : Game
         // The glyphs of every page are made while the introduction is up, before any page opens.
         _text.PlanGlyphs(start.Glyphs, View());
         if (_options.Clicks.Count > 0) _clicker = new HeadlessDriver(_scene);
-        // A page opened by clicks is measured as it is; the front page with three toasts on it.
-        if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats, toasts: _options.Clicks.Count == 0);
+        // A page opened by clicks is measured as it is, unless toasts are asked for; the first page with three toasts on it.
+        if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats, toasts: _options.Clicks.Count == 0 || _options.Toasts);
         if (_options.IdleProbe > 0) _idle = new IdleProbe(_options.IdleProbe);
         // A screenshot or a probe runs flat out; a player's window keeps to the frame cap.
         if (!_options.Unattended) _pacer = new FramePacer(FrameCap.Resolve(_options.MaxFps, Engine.Settings));
@@ -115,8 +118,10 @@ internal sealed class DesktopGame : Game
     {
         if (_options.OpenProbe) { ProbedClick(); return; }
         // Counted in frame steps, not frames drawn: a still window draws nothing between clicks.
-        int i = _updates - 2;
-        if (_clicker == null || i < 0 || i >= _options.Clicks.Count) return;
+        int since = _updates - 2;
+        if (_clicker == null || since < 0 || since % _options.ClickEvery != 0) return;
+        int i = since / _options.ClickEvery;
+        if (i >= _options.Clicks.Count) return;
         try { _clicker.Click(_options.Clicks[i]); }
         catch (Exception e) when (e is ClickRefusedException or KeyNotFoundException)
         {
@@ -127,12 +132,12 @@ internal sealed class DesktopGame : Game
     }
 
     /// <summary>
-    /// The --open-probe clicks: the first once the glyphs of every page are made (as when a player
-    /// has read the introduction), then one every 20 frames; each click's frame is timed to its present.
+    /// The --open-probe clicks: the first at the third frame (a player who closes the introduction
+    /// at once), then one every 20 frames; each click's frame is timed to its present.
     /// </summary>
     private void ProbedClick()
     {
-        if (_clicker == null || _text.Warming || _updates < 60) return;
+        if (_clicker == null || _updates < 2) return;
         if (_clickAt < 0) _clickAt = _updates;
         if (_updates != _clickAt) return;
         if (_nextClick >= _options.Clicks.Count) { Exit(); return; }
@@ -198,12 +203,15 @@ internal sealed class DesktopGame : Game
         if (_scene == null) return;
         var view = View();
         _drawList.Build(_scene);
-        _renderer.Render(_drawList, view, _time);
+        _renderer.Render(_drawList, view, _time, _scene.Version);
         _gate.Drawn(_scene.Version, _caretShown, _time);
         _framesDrawn++;
+        _plans[(int)_renderer.LastPlan]++;
         if (_options.Screenshot != null && _framesDrawn == _options.Frames)
         {
             Capture(_options.Screenshot, view);
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"{_options.Screenshot}: {_framesDrawn} frames drawn: {_plans[(int)FramePlan.Kept]} kept, {_plans[(int)FramePlan.Part]} in part, {_plans[(int)FramePlan.Whole]} whole into the kept picture, {_plans[(int)FramePlan.Direct]} straight"));
             Exit();
         }
         base.Draw(gameTime);
@@ -211,8 +219,10 @@ internal sealed class DesktopGame : Game
 
     protected override void EndDraw()
     {
+        // The device counts its draw calls until the present.
+        long drawCalls = GraphicsDevice.Metrics.DrawCount;
         base.EndDraw();
-        if (_stats != null && _stats.EndFrame())
+        if (_stats != null && _stats.EndFrame(drawCalls, _renderer.LastDrawnShare))
         {
             Console.Out.WriteLine(_stats.Report());
             if (_options.DrawTexts != null) WriteDrawnTexts(_options.DrawTexts);
@@ -244,9 +254,12 @@ internal sealed class DesktopGame : Game
         using var w = new StreamWriter(file);
         w.WriteLine(FormattableString.Invariant($"view\t{view.Scale}\t{view.OffsetX}\t{view.OffsetY}"));
         _drawList.Build(_scene);
+        // Every line the picture shows, not only those drawn anew.
+        bool kept = _renderer.KeepFrames;
         _text.Record = w;
-        try { _renderer.Render(_drawList, view, _time); }
-        finally { _text.Record = null; }
+        _renderer.KeepFrames = false;
+        try { _renderer.Render(_drawList, view, _time, _scene.Version); }
+        finally { _text.Record = null; _renderer.KeepFrames = kept; }
     }
 
     private CanvasView View()

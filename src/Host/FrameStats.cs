@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Xianpai.Desktop;
 
 /// <summary>
-/// Measures whole windowed frames (input, scene step, audio, draw list, rendering) with three
-/// toasts on screen: CPU time and bytes allocated on the main thread per frame.
+/// Measures whole windowed frames (input, scene step, audio, draw list, rendering), with three
+/// toasts on screen when asked: CPU time and bytes allocated on the main thread per frame, the
+/// whole process's CPU, the draw calls, and the share of the window drawn anew.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -15,7 +16,8 @@ internal sealed class FrameStats
     private readonly int _frames;
     private int _measured;
     private bool _inFrame;
-    private long _start, _bytes, _ticks, _threadCpuStart, _threadCpu, _processCpuStart, _processCpu;
+    private long _start, _bytes, _ticks, _threadCpuStart, _threadCpu, _processCpuStart, _processCpu, _drawCalls;
+    private double _drawnShare;
 
     private readonly bool _toasts;
 
@@ -39,9 +41,11 @@ internal sealed class FrameStats
     }
 
     /// <summary>True when enough frames have been measured.</summary>
-    public bool EndFrame()
+    public bool EndFrame(long drawCalls, float drawnShare)
     {
         if (!_inFrame) return false;
+        _drawCalls += drawCalls;
+        _drawnShare += drawnShare;
         _ticks += Stopwatch.GetTimestamp() - _start;
         _threadCpu += ThreadCpu.Nanoseconds() - _threadCpuStart;
         _bytes += GC.GetAllocatedBytesForCurrentThread();
@@ -55,11 +59,13 @@ internal sealed class FrameStats
     public string Report()
     {
         double frameUs = _ticks * 1_000_000.0 / Stopwatch.Frequency / _measured;
-        // Name, main-thread CPU µs, wall µs (with the software GL's present), bytes per frame, process CPU µs.
+        // Name, main-thread CPU µs, wall µs (with the software GL's present), bytes per frame, process
+        // CPU µs, draw calls per frame, the percentage of the window's pixels drawn anew per frame.
         return string.Format(CultureInfo.InvariantCulture,
-            "{3}\t{0:0.0}\t{1:0.0}\t{2:0.0}\t{4:0.0}",
+            "{3}\t{0:0.0}\t{1:0.0}\t{2:0.0}\t{4:0.0}\t{5:0.0}\t{6:0.0}",
             _threadCpu / 1000.0 / _measured, frameUs, (double)_bytes / _measured,
-            _toasts ? "window frame with toasts" : "window frame", _processCpu / 1000.0 / _measured);
+            _toasts ? "window frame with toasts" : "window frame", _processCpu / 1000.0 / _measured,
+            (double)_drawCalls / _measured, 100 * _drawnShare / _measured);
     }
 }
 

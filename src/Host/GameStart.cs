@@ -3,9 +3,11 @@ using Xianpai.Platform;
 namespace Xianpai.Desktop;
 
 /// <summary>
-/// Builds the game's scene and decodes its pictures on a worker while the main thread creates the
-/// window and its GL context (the slowest part of starting). The main thread waits for the result
-/// before the first frame, so game code never runs on two threads at once.
+/// Builds the game's scene on a worker while the main thread creates the window and its GL context
+/// (the slowest part of starting), with the pictures decoding meanwhile, each on a worker of its
+/// own. The main thread waits for the result before the first frame, so game code never runs on two
+/// threads at once. (Rasterising the first frame's glyphs here too was tried: the first frame was
+/// no faster, and the extra workers slowed the window's creation.)
 /// </summary>
 internal sealed class GameStart
 {
@@ -25,16 +27,18 @@ internal sealed class GameStart
     {
         try
         {
+            var root = Path.Combine(AppContext.BaseDirectory, "resources");
+            var pictures = PictureLoader.DecodeFolder(root);
             var scene = 游戏启动.Start(new EngineOptions
             {
-                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
+                ResourceRoot = root,
                 DataDir = options.DataDir,
                 Seed = options.Seed,
                 Clipboard = new SdlClipboard(),
                 // Saves are written on a writer thread: the frame that saves only makes the bytes.
                 BackgroundWrites = true,
             });
-            PictureLoader.DecodeScene(scene);
+            PictureLoader.DecodeScene(scene, pictures);
             var glyphs = GlyphPlan.Collect(scene, Engine.Resources, dl<wj>.a);
             return new GameStart(EngineInstance.Require(), scene, glyphs, null);
         }

@@ -22,13 +22,17 @@ internal sealed class HostOptions
     public int? MaxFps { get; private set; }
     /// <summary>Buttons to click, one per frame from the third, before a screenshot (by scene path).</summary>
     public List<string> Clicks { get; } = new();
+    /// <summary>Frames from one --click to the next (1: one a frame).</summary>
+    public int ClickEvery { get; private set; } = 1;
     /// <summary>Measure this many windowed frames with toasts on screen, print the figures and exit.</summary>
     public int FrameStats { get; private set; }
+    /// <summary>With --frame-stats and --click: three toasts on screen while measured (without clicks they always are).</summary>
+    public bool Toasts { get; private set; }
     /// <summary>With --frame-stats: write the lines of text the last measured frame drew to this file.</summary>
     public string DrawTexts { get; private set; }
     /// <summary>Run as a player's window would, then measure the whole process's CPU for this many seconds.</summary>
     public int IdleProbe { get; private set; }
-    /// <summary>Once the glyph warm-up is done, click the --click buttons one by one and time each click's frame.</summary>
+    /// <summary>From the third frame, click the --click buttons one every 20 frames and time each click's frame.</summary>
     public bool OpenProbe { get; private set; }
 
     /// <summary>Runs without a player: a screenshot or the start-up probe.</summary>
@@ -46,10 +50,12 @@ internal sealed class HostOptions
         "  --screenshot FILE      render some frames, write the window as a PNG file and exit\n" +
         "  --frames N             frames to render before the screenshot (default 10)\n" +
         "  --click PATH           with --screenshot, --frame-stats or --idle-probe: click the button at this scene path first (repeatable)\n" +
-        "  --frame-stats N        measure N frames with toasts on screen, print CPU time and bytes per frame, exit\n" +
+        "  --click-every N        with --click: N frames from one click to the next (default 1)\n" +
+        "  --frame-stats N        measure N frames, every one drawn (toasts on screen when nothing is clicked); print CPU time and bytes per frame, exit\n" +
         "  --draw-texts FILE      with --frame-stats: write the text lines of the last frame to FILE\n" +
+        "  --toasts               with --frame-stats and --click: three toasts on screen while measured\n" +
         "  --startup-probe        print the milliseconds from process start to the first shown frame, then exit\n" +
-        "  --open-probe           with --click: after the glyph warm-up, time the frame of each click, then exit\n" +
+        "  --open-probe           with --click: from the third frame, one click every 20 frames; time each click's frame, then exit\n" +
         "  --idle-probe N         run as a player's window, then print the process's CPU use over N seconds, exit\n" +
         "  --no-vsync             do not wait for the display's refresh between frames\n" +
         "  --max-fps N            draw at most N frames a second (10 to 500; default 60, or 帧率上限 in the settings)\n" +
@@ -78,6 +84,7 @@ internal sealed class HostOptions
                 case "--startup-probe": o.StartupProbe = true; break;
                 case "--open-probe": o.OpenProbe = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
+                case "--toasts": o.Toasts = true; break;
                 case "--font":
                     if (!Value(args, ref i, arg, inline, out var font, out error)) return null;
                     if (!File.Exists(font)) { error = $"--font: no such file: {font}"; return null; }
@@ -111,6 +118,12 @@ internal sealed class HostOptions
                 case "--click":
                     if (!Value(args, ref i, arg, inline, out var click, out error)) return null;
                     o.Clicks.Add(click);
+                    break;
+                case "--click-every":
+                    if (!Value(args, ref i, arg, inline, out var every, out error)) return null;
+                    if (!int.TryParse(every, NumberStyles.None, CultureInfo.InvariantCulture, out var ce) || ce < 1 || ce > 1000)
+                    { error = $"--click-every: \"{every}\" is not a frame count from 1 to 1000"; return null; }
+                    o.ClickEvery = ce;
                     break;
                 case "--frame-stats":
                     if (!Value(args, ref i, arg, inline, out var fs, out error)) return null;
@@ -146,14 +159,18 @@ internal sealed class HostOptions
                         : $"unexpected argument \"{arg}\" (options start with --; see --help)";
                     return null;
             }
-            if (inline != null && arg is "--help" or "-h" or "--version" or "--startup-probe" or "--open-probe" or "--no-vsync")
+            if (inline != null && arg is "--help" or "-h" or "--version" or "--startup-probe" or "--open-probe" or "--no-vsync" or "--toasts")
             { error = $"{arg} takes no value"; return null; }
         }
         if (framesGiven && o.Screenshot == null) { error = "--frames goes with --screenshot FILE"; return null; }
         if (o.Clicks.Count > 0 && o.Screenshot == null && o.FrameStats == 0 && o.IdleProbe == 0 && !o.OpenProbe)
         { error = "--click goes with --screenshot FILE, --frame-stats N or --idle-probe N"; return null; }
         if (o.DrawTexts != null && o.FrameStats == 0) { error = "--draw-texts goes with --frame-stats N"; return null; }
-        if (o.Screenshot != null && o.Frames < o.Clicks.Count + 3) { error = $"--frames: {o.Frames} frames leave no time for {o.Clicks.Count} clicks; give at least {o.Clicks.Count + 3}"; return null; }
+        if (o.Toasts && o.FrameStats == 0) { error = "--toasts goes with --frame-stats N"; return null; }
+        if (o.ClickEvery > 1 && o.Clicks.Count == 0) { error = "--click-every goes with --click PATH"; return null; }
+        // The clicks start at the third frame; the picture is taken a frame after the last.
+        int needed = o.Clicks.Count == 0 ? 3 : 2 + (o.Clicks.Count - 1) * o.ClickEvery + 2;
+        if (o.Screenshot != null && o.Frames < needed) { error = $"--frames: {o.Frames} frames leave no time for {o.Clicks.Count} clicks; give at least {needed}"; return null; }
         return o;
     }
 

@@ -27,7 +27,11 @@ internal static class Program
         };
         JitWarmup.Begin();
         Clipboard.RegisterResolver();
-        using var game = new DesktopGame(options, font, start);
+        // The game is not disposed: its disposal closes the X display, and with Mesa's software
+        // rasteriser that can deadlock, joining its render threads, and leave the process running
+        // with its window gone. Its content is unloaded when it stops running (the sound device
+        // closed, the save settled below); the end of the process closes the display.
+        var game = new DesktopGame(options, font, start);
         if (font.Result == null)
         {
             Console.Error.WriteLine(fontError);

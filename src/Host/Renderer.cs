@@ -7,7 +7,10 @@ namespace Xianpai.Desktop;
 
 /// <summary>
 /// Draws a frame's draw list back to front in one sprite batch through the canvas transform. The
-/// batch is broken only where a scroll list clips its content to a scissor rectangle.
+/// batch is broken only where a scroll list clips its content to a scissor rectangle. The frame is
+/// kept in a texture of the window's size: the next frame draws again only the rectangles where a
+/// command changed (see FrameDamage) and puts the whole picture on screen as one opaque quad. What
+/// an opaque picture or fill covers whole is not drawn at all.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -24,6 +27,15 @@ internal sealed class Renderer : IDisposable
     private readonly List<Texture2D> _textures = new();
     private int _clipDepth, _clipOverflow;
     private CanvasView _view;
+    private readonly FrameDamage _damage = new();
+    private Rectangle[] _bounds = new Rectangle[256];
+    private RenderTarget2D _kept;
+    private bool _composeShort;
+    // The part of the screen being drawn again (the whole window outside a partial frame).
+    private Rectangle _area;
+    private bool _partial;
+    // Making the frame's shapes: the panel code runs, but nothing is drawn.
+    private bool _making;
 
     public Renderer(GraphicsDevice device, TextRenderer text, ShapeAtlas shapes = null)
     {
@@ -35,34 +47,242 @@ internal sealed class Renderer : IDisposable
 
     public SpriteBatch Batch => _batch;
 
-    public void Render(DrawList list, in CanvasView view, float time)
+    /// <summary>Keep each frame in a texture and draw again only what changed.</summary>
+    public bool KeepFrames { get; set; } = true;
+
+    /// <summary>How the last frame was drawn, and the share of the window it drew anew.</summary>
+    public FramePlan LastPlan { get; private set; }
+    public float LastDrawnShare { get; private set; }
+
+    /// <param name="version">The scene's version as of this draw list (see SceneObject.LastChange).</param>
+    public void Render(DrawList list, in CanvasView view, float time, long version)
     {
         _view = view;
+        _composeBudget = ComposeBudget;
+        int first = FirstSeen(list);
+        var plan = FramePlan.Direct;
+        if (KeepFrames)
+        {
+            Bounds(list);
+            // A panel drawn in layers because the last frame's budget of new shapes ran out looks a
+            // shade different from the composed slice a later frame makes: that frame is drawn whole.
+            plan = _damage.Plan(list, _bounds.AsSpan(0, list.Count), version, view.Width, view.Height, _composeShort);
+        }
+        _composeShort = false;
+        LastPlan = plan;
+        LastDrawnShare = KeepFrames ? _damage.DrawnShare : 1;
+        MakeShapes(list, first, plan);
+        if (plan == FramePlan.Direct)
+        {
+            DrawWhole(list, first, time);
+            return;
+        }
+
+        EnsureKept();
+        _device.SetRenderTarget(_kept);
+        if (plan == FramePlan.Whole) DrawWhole(list, first, time);
+        else if (plan == FramePlan.Part)
+            for (int i = 0; i < _damage.Dirty.Count; i++) DrawPart(list, first, _damage.Dirty[i], time);
+        _device.SetRenderTarget(null);
+        Blit();
+    }
+
+    /// <summary>
+    /// Makes the panel slices and glyphs of what this frame draws, in the order it draws them,
+    /// before its first draw call: a texture updated between draw calls makes the software
+    /// rasteriser finish the earlier ones first, on the main thread.
+    /// </summary>
+    private void MakeShapes(DrawList list, int first, FramePlan plan)
+    {
+        if (plan == FramePlan.Kept) return;
+        _making = true;
+        bool begun = false;
+        try
+        {
+            for (int i = Math.Max(first, 0); i < list.Count; i++)
+            {
+                ref var c = ref list[i];
+                if (plan == FramePlan.Part && !InDirty(_bounds[i])) continue;
+                if (c.Kind == DrawKind.Panel) Panel(in c);
+                else if (c.Kind is DrawKind.Text or DrawKind.Caret)
+                {
+                    if (!begun) { _batch.Begin(); begun = true; }
+                    _text.MakeGlyphs(in c, _view, _batch);
+                }
+            }
+        }
+        finally
+        {
+            _making = false;
+            if (begun) EndBatch();
+        }
+    }
+
+    private bool InDirty(Rectangle b)
+    {
+        var dirty = _damage.Dirty;
+        for (int i = 0; i < dirty.Count; i++) if (dirty[i].Intersects(b)) return true;
+        return false;
+    }
+
+    /// <summary>Every command on the current target.</summary>
+    private void DrawWhole(DrawList list, int first, float time)
+    {
+        _partial = false;
+        _area = new Rectangle(0, 0, _view.Width, _view.Height);
+        Start(clear: true);
+        if (first < 0) PaperQuad();
+        Draw(list, Math.Max(first, 0), list.Count, time);
+        EndBatch();
+    }
+
+    /// <summary>
+    /// One rectangle of the kept picture drawn again from nothing, as a whole frame draws it there:
+    /// the letterbox colour, the paper, then every command that reaches into it, cut to it.
+    /// </summary>
+    private void DrawPart(DrawList list, int first, Rectangle area, float time)
+    {
+        _partial = true;
+        _area = area;
+        Start(clear: false);
+        Quad(area.Left, area.Top, area.Right, area.Bottom, Colors.Letterbox);
+        if (first < 0) PaperQuad();
+        Draw(list, Math.Max(first, 0), list.Count, time);
+        EndBatch();
+        _partial = false;
+    }
+
+    private void EnsureKept()
+    {
+        if (_kept != null && _kept.Width == _view.Width && _kept.Height == _view.Height) return;
+        _kept?.Dispose();
+        _kept = new RenderTarget2D(_device, _view.Width, _view.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+    }
+
+    /// <summary>The kept picture, texel for pixel, over the whole back buffer.</summary>
+    private void Blit()
+    {
+        _device.RasterizerState = RasterizerState.CullNone;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_kept, Vector2.Zero, XColor.White);
+        EndBatch();
+    }
+
+    /// <summary>Sets the device up for a frame on the current target and begins the batch.</summary>
+    private void Start(bool clear)
+    {
         // The last frame may have ended with a scroll list's clip still set on the device: without
         // this, the clear and everything drawn before the first list stayed inside that clip.
         _device.RasterizerState = RasterizerState.CullNone;
-        _device.ScissorRectangle = new Rectangle(0, 0, view.Width, view.Height);
-        _device.Clear(Colors.Letterbox);
+        _device.ScissorRectangle = _area;
+        if (clear) _device.Clear(Colors.Letterbox);
         _clipDepth = 0; _clipOverflow = 0;
-        _composeBudget = ComposeBudget;
         Begin(false);
-        var canvas = view.CanvasOnScreen;
-        Quad(canvas.X, canvas.Y, canvas.Right, canvas.Bottom, Colors.Paper);
+    }
 
-        for (int i = 0; i < list.Count; i++)
+    private void PaperQuad()
+    {
+        var canvas = _view.CanvasOnScreen;
+        Quad(canvas.X, canvas.Y, canvas.Right, canvas.Bottom, Colors.Paper);
+    }
+
+    private void Draw(DrawList list, int from, int to, float time)
+    {
+        for (int i = from; i < to; i++)
         {
             ref var cmd = ref list[i];
+            // Drawing part of the picture, a command that cannot reach into it is left out.
+            if (_partial && cmd.Kind is not (DrawKind.PushClip or DrawKind.PopClip) && !_bounds[i].Intersects(_area)) continue;
             switch (cmd.Kind)
             {
                 case DrawKind.Panel: Panel(in cmd); break;
                 case DrawKind.Picture: Picture(in cmd); break;
-                case DrawKind.Text: _text.Draw(_batch, in cmd, view); break;
-                case DrawKind.Caret: _text.DrawCaret(_batch, in cmd, view, time, _shapes); break;
+                case DrawKind.Text: _text.Draw(_batch, in cmd, _view); break;
+                case DrawKind.Caret: _text.DrawCaret(_batch, in cmd, _view, time, _shapes); break;
                 case DrawKind.PushClip: PushClip(cmd.Rect); break;
                 case DrawKind.PopClip: PopClip(); break;
             }
         }
-        EndBatch();
+    }
+
+    /// <summary>
+    /// The screen pixels each command can touch, generously: a panel with its shadow, a picture,
+    /// the laid-out lines of a text with room for the glyphs' ink, each cut to its scroll list's clip.
+    /// </summary>
+    private void Bounds(DrawList list)
+    {
+        if (_bounds.Length < list.Count) Array.Resize(ref _bounds, Math.Max(list.Count, _bounds.Length * 2));
+        var screen = new Rectangle(0, 0, _view.Width, _view.Height);
+        Span<Rectangle> clips = stackalloc Rectangle[MaxClipDepth + 1];
+        int depth = 0;
+        clips[0] = screen;
+        float s = _view.Scale;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            Rectangle b;
+            switch (c.Kind)
+            {
+                case DrawKind.Panel:
+                    b = Grown(c.Rect, c.Shadow ? (2 * ShadowBlurMax + ShadowDrop) * s + 2 : 2);
+                    break;
+                case DrawKind.Picture:
+                    b = Grown(c.Rect, 2);
+                    break;
+                case DrawKind.Text:
+                    b = _text.Bounds(in c, _view);
+                    break;
+                case DrawKind.Caret:
+                    b = Rectangle.Union(Grown(c.Rect, c.Label.FontSize * s), _text.Bounds(in c, _view));
+                    break;
+                case DrawKind.PushClip:
+                    b = Grown(c.Rect, 1);
+                    if (depth < MaxClipDepth) { depth++; clips[depth] = Rectangle.Intersect(b, clips[depth - 1]); }
+                    break;
+                default:
+                    b = Rectangle.Empty;
+                    if (depth > 0) depth--;
+                    break;
+            }
+            _bounds[i] = c.Kind == DrawKind.PushClip ? b : Rectangle.Intersect(b, clips[depth]);
+        }
+    }
+
+    private Rectangle Grown(in RectF r, float by)
+    {
+        _view.ToScreen(r, out var x0, out var y0, out var x1, out var y1);
+        int g = (int)MathF.Ceiling(by);
+        return new Rectangle((int)x0 - g, (int)y0 - g, (int)(x1 - x0) + 2 * g, (int)(y1 - y0) + 2 * g);
+    }
+
+    /// <summary>
+    /// The first command whose drawing shows: the last one that covers the whole canvas with an
+    /// opaque fill or picture (outside any scroll list's clip), or -1 when the paper shows.
+    /// </summary>
+    private int FirstSeen(DrawList list)
+    {
+        int first = -1, depth = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Kind == DrawKind.PushClip) depth++;
+            else if (c.Kind == DrawKind.PopClip) depth--;
+            else if (depth == 0 && Covers(in c)) first = i;
+        }
+        return first;
+    }
+
+    private static bool Covers(in DrawCommand c)
+    {
+        if (c.Color.A != 255 || c.Rect.X > 0 || c.Rect.Y > 0 || c.Rect.Right < Scene.CanvasWidth || c.Rect.Bottom < Scene.CanvasHeight)
+            return false;
+        return c.Kind switch
+        {
+            DrawKind.Panel => c.Radius <= 0,
+            DrawKind.Picture => PictureLoader.IsOpaque(c.Picture),
+            _ => false,
+        };
     }
 
     /// <summary>
@@ -80,7 +300,7 @@ internal sealed class Renderer : IDisposable
     private void Begin(bool clipped)
     {
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clipped ? _scissor : RasterizerState.CullNone, null, _view.Matrix);
+            clipped || _partial ? _scissor : RasterizerState.CullNone, null, _view.Matrix);
     }
 
     private void PushClip(in RectF r)
@@ -88,7 +308,7 @@ internal sealed class Renderer : IDisposable
         if (_clipDepth == MaxClipDepth) { _clipOverflow++; return; }
         _view.ToScreen(r, out var x0, out var y0, out var x1, out var y1);
         var rect = new Rectangle((int)x0, (int)y0, Math.Max(0, (int)(x1 - x0)), Math.Max(0, (int)(y1 - y0)));
-        rect = Rectangle.Intersect(rect, _clipDepth > 0 ? _clips[_clipDepth - 1] : new Rectangle(0, 0, _view.Width, _view.Height));
+        rect = Rectangle.Intersect(rect, _clipDepth > 0 ? _clips[_clipDepth - 1] : _area);
         _clips[_clipDepth++] = rect;
         EndBatch();
         _device.ScissorRectangle = rect;
@@ -101,7 +321,7 @@ internal sealed class Renderer : IDisposable
         if (_clipDepth == 0) return;
         _clipDepth--;
         EndBatch();
-        if (_clipDepth > 0) _device.ScissorRectangle = _clips[_clipDepth - 1];
+        _device.ScissorRectangle = _clipDepth > 0 ? _clips[_clipDepth - 1] : _area;
         Begin(_clipDepth > 0);
     }
 
@@ -112,6 +332,13 @@ internal sealed class Renderer : IDisposable
         if (w <= 0 || h <= 0) return;
         float s = _view.Scale;
         float radius = MathF.Min(cmd.Radius * s, MathF.Min(w, h) / 2);
+        bool shadowed = cmd.Shadow && cmd.Color.A > 0, ringed = cmd.BorderWidth > 0 && cmd.Border.A > 0;
+        // A plain square fill (a veil, a tick, a notch) is one quad.
+        if (radius < 0.5f && !shadowed && !ringed)
+        {
+            if (cmd.Color.A > 0) Quad(x0, y0, x1, y1, Colors.Xna(cmd.Color));
+            return;
+        }
         if (ComposedPanel(in cmd, x0, y0, x1, y1, radius)) return;
 
         if (cmd.Shadow && cmd.Color.A > 0)
@@ -167,7 +394,10 @@ internal sealed class Renderer : IDisposable
         float shadowAlpha = shadow ? ShadowOpacity * cmd.Color.A / 255f : 0;
         if (!_shapes.Panel(radius, blur, drop, border, cmd.Color, ringColor, shadowAlpha, ref _composeBudget,
                 out var slice, out var spread, out var dropped))
+        {
+            _composeShort |= _composeBudget <= 0;
             return false;
+        }
         NineSlice(slice, x0 - spread, y0 - spread + dropped, x1 + spread, y1 + spread + dropped, XColor.White);
         return true;
     }
@@ -186,12 +416,12 @@ internal sealed class Renderer : IDisposable
     /// <summary>The picture's texture, made once from its decoded pixels (decoding now if nobody did yet).</summary>
     private Texture2D Texture(Picture pic)
     {
-        if (pic.HostHandle is Texture2D tex) return tex;
+        if (pic.HostHandle is PictureTexture made) return made.Texture;
         pic.HostHandle ??= PictureLoader.Decode(pic);
         if (pic.HostHandle is not DecodedPicture d) return null;
-        tex = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color);
+        var tex = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color);
         tex.SetData(d.Rgba);
-        pic.HostHandle = tex;
+        pic.HostHandle = new PictureTexture(tex, d.Opaque);
         _textures.Add(tex);
         return tex;
     }
@@ -199,6 +429,7 @@ internal sealed class Renderer : IDisposable
     /// <summary>A plain rectangle in screen pixels, from the white texel block.</summary>
     private void Quad(float x0, float y0, float x1, float y1, XColor color)
     {
+        if (_making) return;
         float s = _view.Scale;
         var src = _shapes.White;
         _batch.Draw(_shapes.WhiteTexture, new Vector2(_view.ToCanvasX(x0), _view.ToCanvasY(y0)), src, color, 0f, Vector2.Zero,
@@ -208,6 +439,7 @@ internal sealed class Renderer : IDisposable
     /// <summary>Stretches a nine-slice over a screen rectangle: corners at 1:1, edges and middle stretched.</summary>
     private void NineSlice(in Slice sl, float x0, float y0, float x1, float y1, XColor color, bool skipMiddle = false)
     {
+        if (_making) return;
         float w = x1 - x0, h = y1 - y0;
         if (w <= 0 || h <= 0) return;
         int c = sl.Corner;
@@ -235,6 +467,7 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        _kept?.Dispose();
         foreach (var t in _textures) t.Dispose();
         _shapes.Dispose();
         _batch.Dispose();

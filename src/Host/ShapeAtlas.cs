@@ -57,7 +57,6 @@ internal sealed class ShapeAtlas : IDisposable
             _page = shared;
             _pageWidth = SharedWidth;
             _pageHeight = SharedHeight;
-            _page.SetData(0, used, new Color[SharedWidth * SharedHeight], 0, SharedWidth * SharedHeight);
         }
         else NewPage();
         // A small white block for plain rectangles; its centre texel is sampled, so filtering never reaches the edge.
@@ -134,7 +133,7 @@ internal sealed class ShapeAtlas : IDisposable
         float r = r2 / 2f, e = e2 / 2f, d = d2 / 2f, b = b4 / 4f;
         int corner = PanelCorner(radius, blur);
         int n = 2 * corner + 1;
-        Reserve(n, n, out var x, out var y);
+        Reserve(n + 1, n + 1, out var x, out var y);
         if (_scratch.Length < n * n) _scratch = new Color[n * n];
         float half = n / 2f, hp = half - e;
         for (int j = 0; j < n; j++)
@@ -152,7 +151,7 @@ internal sealed class ShapeAtlas : IDisposable
             }
             _scratch[j * n + i] = new Color((byte)MathF.Round(or * 255), (byte)MathF.Round(og * 255), (byte)MathF.Round(ob * 255), (byte)MathF.Round(oa * 255));
         }
-        _page.SetData(0, new Rectangle(x, y, n, n), _scratch, 0, n * n);
+        Upload(x, y, n);
         slice = new Slice(_page, x, y, corner);
         _composed[key] = slice;
         return true;
@@ -213,7 +212,7 @@ internal sealed class ShapeAtlas : IDisposable
     private Slice Make(int corner, Kind kind, float r, float b)
     {
         int n = 2 * corner + 1;
-        Reserve(n, n, out var x, out var y);
+        Reserve(n + 1, n + 1, out var x, out var y);
         if (_scratch.Length < n * n) _scratch = new Color[n * n];
         float half = n / 2f;
         for (int j = 0; j < n; j++)
@@ -223,8 +222,23 @@ internal sealed class ShapeAtlas : IDisposable
             byte v = (byte)MathF.Round(a * 255);
             _scratch[j * n + i] = new Color(v, v, v, v);
         }
-        _page.SetData(0, new Rectangle(x, y, n, n), _scratch, 0, n * n);
+        Upload(x, y, n);
         return new Slice(_page, x, y, corner);
+    }
+
+    private Color[] _framed = new Color[66 * 66];
+
+    /// <summary>
+    /// Puts the n × n shape in the scratch buffer at (x, y) with a transparent texel all round it, so
+    /// the padding between shapes is transparent without clearing the page first.
+    /// </summary>
+    private void Upload(int x, int y, int n)
+    {
+        int f = n + 2;
+        if (_framed.Length < f * f) _framed = new Color[f * f];
+        Array.Clear(_framed, 0, f * f);
+        for (int j = 0; j < n; j++) Array.Copy(_scratch, j * n, _framed, (j + 1) * f + 1, n);
+        _page.SetData(0, new Rectangle(x - 1, y - 1, f, f), _framed, 0, f * f);
     }
 
     private void Fill(int w, int h, Color c)

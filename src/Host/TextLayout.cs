@@ -22,6 +22,8 @@ internal sealed class TextLayout
     public bool Wrap;
     public int MaxWidth;
     public int Count;
+    /// <summary>Every glyph of these lines is on the atlas (see TextRenderer.MakeGlyphs).</summary>
+    public bool GlyphsMade;
 
     public ref TextLine this[int i] => ref _lines[i];
 
@@ -32,6 +34,7 @@ internal sealed class TextLayout
     {
         Text = text; Version = version; PixelSize = px; Wrap = wrap; MaxWidth = maxWidth;
         Count = 0;
+        GlyphsMade = false;
     }
 
     public void Add(int start, int length, int width)

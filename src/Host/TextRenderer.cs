@@ -29,7 +29,8 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     private readonly GlyphBitmaps _bitmaps;
     private readonly byte[] _fontBytes;
     private GlyphPlan _plan;
-    private List<(int Px, int[] CodePoints, string Text)> _warm = new();
+    // Made by the worker that rasterises them; null until it has.
+    private List<(int Px, int[] CodePoints, string Text)> _warm;
     private int _warmNext, _steadyFrames, _warmReady, _warmGeneration;
     private float _warmScale = -1, _pendingScale = -1;
 
@@ -64,8 +65,11 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     }
 
     /// <summary>The rasteriser size for a label's em size on this screen.</summary>
-    public int PixelSize(float fontSize, float scale) =>
-        Math.Clamp((int)MathF.Round(fontSize * _heightPerEm * scale), 1, 1024);
+    public int PixelSize(float fontSize, float scale) => PixelSize(fontSize, _heightPerEm, scale);
+
+    /// <summary>The rasteriser size for an em size, a font's height per em and a screen scale.</summary>
+    public static int PixelSize(float fontSize, float heightPerEm, float scale) =>
+        Math.Clamp((int)MathF.Round(fontSize * heightPerEm * scale), 1, 1024);
 
     public DynamicSpriteFont Font(int px)
     {
@@ -91,28 +95,12 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
 
     public void Draw(SpriteBatch batch, in DrawCommand cmd, in CanvasView view)
     {
+        var layout = LayoutOf(in cmd, view, out var text, out int px);
+        if (layout == null) return;
         var label = cmd.Label;
-        var text = label.Text;
         var color = cmd.Color;
-        TextLayout layout;
-        int version;
-        if (text.Length == 0)
-        {
-            var field = label.Owner?.GetComponent<InputField>();
-            if (field == null || field.Placeholder.Length == 0) return;
-            text = field.Placeholder;
-            layout = _placeholders.GetValue(field, static _ => new TextLayout());
-            version = 0;
-            color = color.WithAlpha(color.A / 255f * PlaceholderAlpha);
-        }
-        else
-        {
-            layout = _labels.GetValue(label, static _ => new TextLayout());
-            version = label.Version;
-        }
-
-        int px = PixelSize(label.FontSize, view.Scale);
-        Prepare(layout, text, version, px, label.Wrap, cmd.Rect, view);
+        // A field's placeholder is drawn faint in the label's colour.
+        if (label.Text.Length == 0) color = color.WithAlpha(color.A / 255f * PlaceholderAlpha);
         var font = Font(px);
         var xc = Colors.Xna(color);
         var scale = new Vector2(1 / view.Scale);
@@ -125,6 +113,78 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
             font.DrawText(batch, new StringSegment(text, line.Start, line.Length), new Vector2(x, y), xc,
                 0f, Vector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
         }
+    }
+
+    /// <summary>
+    /// Lays out a label's text and puts its glyphs on the atlas, drawing nothing: a frame does this
+    /// for all it will draw before its first draw call, so no glyph upload waits for the software
+    /// rasteriser to finish what the frame already drew. Costs a flag test once done.
+    /// </summary>
+    /// <returns>Whether anything was drawn off the canvas into <paramref name="batch"/> (begun by the caller).</returns>
+    public bool MakeGlyphs(in DrawCommand cmd, in CanvasView view, SpriteBatch batch)
+    {
+        var layout = LayoutOf(in cmd, view, out var text, out int px);
+        if (layout == null || layout.GlyphsMade) return false;
+        layout.GlyphsMade = true;
+        var font = Font(px);
+        // Drawn far off the canvas, transparent: the font puts each glyph it meets on the atlas.
+        var far = new Vector2(-8 * Scene.CanvasWidth, -8 * Scene.CanvasHeight);
+        for (int i = 0; i < layout.Count; i++)
+        {
+            ref var line = ref layout[i];
+            if (line.Length > 0) font.DrawText(batch, new StringSegment(text, line.Start, line.Length), far, XColor.Transparent);
+        }
+        return true;
+    }
+
+    /// <summary>The prepared layout of what a text command shows (the text, or its field's placeholder), or null for nothing.</summary>
+    private TextLayout LayoutOf(in DrawCommand cmd, in CanvasView view, out string text, out int px)
+    {
+        var label = cmd.Label;
+        text = label.Text;
+        TextLayout layout;
+        int version;
+        if (text.Length == 0)
+        {
+            var field = label.Owner?.GetComponent<InputField>();
+            px = 0;
+            if (field == null || field.Placeholder.Length == 0) return null;
+            text = field.Placeholder;
+            layout = _placeholders.GetValue(field, static _ => new TextLayout());
+            version = 0;
+        }
+        else
+        {
+            layout = _labels.GetValue(label, static _ => new TextLayout());
+            version = label.Version;
+        }
+        px = PixelSize(label.FontSize, view.Scale);
+        Prepare(layout, text, version, px, label.Wrap, cmd.Rect, view);
+        return layout;
+    }
+
+    /// <summary>
+    /// The screen pixels a label's text (or its field's placeholder) can touch as it is laid out now:
+    /// its lines, grown by half the glyph size on every side for ink that reaches past the advances.
+    /// </summary>
+    public Rectangle Bounds(in DrawCommand cmd, in CanvasView view)
+    {
+        var layout = LayoutOf(in cmd, view, out _, out int px);
+        if (layout == null) return Rectangle.Empty;
+        var label = cmd.Label;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < layout.Count; i++)
+        {
+            ref var line = ref layout[i];
+            if (line.Length == 0) continue;
+            LinePosition(layout, i, label, cmd.Rect, view, out var x, out var y);
+            float sx = view.ToScreenX(x), sy = view.ToScreenY(y);
+            x0 = MathF.Min(x0, sx); y0 = MathF.Min(y0, sy);
+            x1 = MathF.Max(x1, sx + line.Width); y1 = MathF.Max(y1, sy + px);
+        }
+        if (x0 > x1) return Rectangle.Empty;
+        int m = px / 2 + 2;
+        return new Rectangle((int)MathF.Floor(x0) - m, (int)MathF.Floor(y0) - m, (int)MathF.Ceiling(x1 - x0) + 2 * m, (int)MathF.Ceiling(y1 - y0) + 2 * m);
     }
 
     /// <summary>A thin blinking bar at the field's caret; the blink restarts whenever the text or caret moves.</summary>
@@ -213,20 +273,45 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     public (int Served, int Missed) GlyphSources => (_bitmaps.Served, _bitmaps.Missed);
 
     /// <summary>True while glyphs of the plan are still to be put on the atlas.</summary>
-    public bool Warming => _plan != null && _warmNext < _warm.Count;
+    public bool Warming => _plan != null && (Volatile.Read(ref _warm) is not { } warm || _warmNext < warm.Count);
 
     private void StartWarm(float scale)
     {
+        _bitmaps.Clear();
         _warmScale = scale;
         _steadyFrames = 0;
         int generation = ++_warmGeneration;
-        _bitmaps.Clear();
+        Volatile.Write(ref _warm, null);
+        _warmNext = 0;
+        Volatile.Write(ref _warmReady, 0);
+        var bytes = _fontBytes;
+        var plan = _plan;
+        float heightPerEm = _heightPerEm;
+        Task.Run(() =>
+        {
+            // The chunks are made here too: thousands of characters are no work for the first frames.
+            var chunks = Chunks(plan, heightPerEm, scale);
+            if (Volatile.Read(ref _warmGeneration) != generation) return;
+            Volatile.Write(ref _warm, chunks);
+            using var source = _bitmaps.LoadForWorker(bytes);
+            for (int i = 0; i < chunks.Count && Volatile.Read(ref _warmGeneration) == generation; i++)
+            {
+                var (px, cps, _) = chunks[i];
+                foreach (var cp in cps) _bitmaps.Prepare(source, cp, px);
+                if (Volatile.Read(ref _warmGeneration) == generation) Volatile.Write(ref _warmReady, i + 1);
+            }
+        });
+    }
+
+    /// <summary>The plan's characters in chunks of a few, each with its pixel size and its text to draw.</summary>
+    private static List<(int Px, int[] CodePoints, string Text)> Chunks(GlyphPlan plan, float heightPerEm, float scale)
+    {
         var chunks = new List<(int Px, int[] CodePoints, string Text)>();
         var seen = new HashSet<long>();
         var points = new List<int>(WarmChunk);
-        foreach (var (size, set) in _plan.BySize)
+        foreach (var (size, set) in plan.BySize)
         {
-            int px = PixelSize(size, scale);
+            int px = PixelSize(size, heightPerEm, scale);
             foreach (var cp in set)
             {
                 if (!seen.Add(((long)px << 32) | (uint)cp)) continue;
@@ -244,20 +329,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
                 points.Clear();
             }
         }
-        _warm = chunks;
-        _warmNext = 0;
-        Volatile.Write(ref _warmReady, 0);
-        var bytes = _fontBytes;
-        Task.Run(() =>
-        {
-            using var source = _bitmaps.LoadForWorker(bytes);
-            for (int i = 0; i < chunks.Count && Volatile.Read(ref _warmGeneration) == generation; i++)
-            {
-                var (px, cps, _) = chunks[i];
-                foreach (var cp in cps) _bitmaps.Prepare(source, cp, px);
-                if (Volatile.Read(ref _warmGeneration) == generation) Volatile.Write(ref _warmReady, i + 1);
-            }
-        });
+        return chunks;
     }
 
     /// <summary>
@@ -276,14 +348,16 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
             return;
         }
         int ready = Volatile.Read(ref _warmReady);
-        if (_warmNext >= ready) return;
+        var warm = Volatile.Read(ref _warm);
+        if (warm == null || _warmNext >= ready) return;
+        ready = Math.Min(ready, warm.Count);
         long start = Stopwatch.GetTimestamp();
         long budget = (long)(budgetMs * Stopwatch.Frequency / 1000);
         var far = new Vector2(-8 * Scene.CanvasWidth, -8 * Scene.CanvasHeight);
         batch.Begin();
         while (_warmNext < ready && Stopwatch.GetTimestamp() - start < budget)
         {
-            var (px, _, text) = _warm[_warmNext++];
+            var (px, _, text) = warm[_warmNext++];
             Font(px).DrawText(batch, text, far, XColor.Transparent);
         }
         batch.End();

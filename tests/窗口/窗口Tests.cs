@@ -27,14 +27,14 @@ public class 窗口Tests : IDisposable
     }
 
     /// <summary>Runs the game with these arguments on a virtual 1280×720 screen.</summary>
-    private static (int Code, string Output) Run(params string[] args) =>
+    internal static (int Code, string Output) Run(params string[] args) =>
         UnderXvfb(Game().Concat(args));
 
     /// <summary>Runs a shell script on a virtual screen; the arguments are $1, $2, …</summary>
     private static (int Code, string Output) RunShell(string script, params string[] args) =>
         UnderXvfb(new[] { "bash", "-c", script, "window-test" }.Concat(args));
 
-    private static (int Code, string Output) UnderXvfb(IEnumerable<string> command)
+    internal static (int Code, string Output) UnderXvfb(IEnumerable<string> command)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command)) psi.ArgumentList.Add(a);

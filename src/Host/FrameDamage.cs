@@ -1,0 +1,159 @@
+using Microsoft.Xna.Framework;
+using Xianpai.Platform;
+
+namespace Xianpai.Desktop;
+
+/// <summary>
+/// Where a frame differs from the one before: the screen rectangles that a changed command
+/// touched, before or after its change. A command is unchanged when it is the same command as in
+/// the last frame (its rectangle, colours, picture, label) and nothing its object draws changed
+/// since (see SceneObject.LastChange); a caret blinks on its own and always counts as changed.
+/// Drawing every command again inside those rectangles, over the last frame's picture, gives
+/// the very picture a whole redraw would: outside them no command's pixels changed.
+/// </summary>
+internal sealed class FrameDamage
+{
+    /// <summary>Rectangles kept apart; more are merged into the nearest.</summary>
+    public const int MaxRects = 4;
+
+    /// <summary>Above this share of the window, the frame is drawn whole.</summary>
+    public const float WholeShare = 0.6f;
+
+    private DrawCommand[] _last = new DrawCommand[256];
+    private Rectangle[] _lastBounds = new Rectangle[256];
+    private int _lastCount, _width, _height;
+    private long _lastVersion = -1;
+    private bool _kept;
+    private readonly List<Rectangle> _dirty = new(MaxRects + 1);
+
+    /// <summary>The rectangles to draw again this frame (for Part), in screen pixels.</summary>
+    public IReadOnlyList<Rectangle> Dirty => _dirty;
+
+    /// <summary>The share of the window drawn again this frame: 0 for Kept, 1 for a whole frame.</summary>
+    public float DrawnShare { get; private set; }
+
+    /// <summary>
+    /// The plan for this frame. <paramref name="bounds"/>[i] holds the screen pixels command i
+    /// may touch (within its clip). <paramref name="whole"/> asks for a whole frame (the last one
+    /// drew a panel in a way a later frame draws differently).
+    /// </summary>
+    public FramePlan Plan(DrawList list, ReadOnlySpan<Rectangle> bounds, long version, int width, int height, bool whole)
+    {
+        _dirty.Clear();
+        FramePlan plan;
+        if (whole || _lastVersion < 0 || width != _width || height != _height) plan = FramePlan.Direct;
+        else
+        {
+            Collect(list, bounds);
+            long area = 0;
+            for (int i = 0; i < _dirty.Count; i++) area += (long)_dirty[i].Width * _dirty[i].Height;
+            area = MergeSmall(area, (long)width * height);
+            DrawnShare = (float)area / ((long)width * height);
+            // A frame that changes most of the window (a page opening) is drawn straight: drawing it
+            // into the kept picture first would only add the cost of putting that on screen.
+            if (DrawnShare > WholeShare) plan = FramePlan.Direct;
+            else if (!_kept) plan = FramePlan.Whole;
+            else plan = _dirty.Count == 0 ? FramePlan.Kept : FramePlan.Part;
+        }
+        if (plan is FramePlan.Direct or FramePlan.Whole) DrawnShare = 1;
+        Remember(list, bounds, version, width, height);
+        _kept = plan != FramePlan.Direct;
+        return plan;
+    }
+
+    /// <summary>
+    /// Each rectangle is a pass over the draw list of its own: rectangles whose bounding box is not
+    /// much larger than they are together, or small anyway, become that one box. Returns the area drawn.
+    /// </summary>
+    private long MergeSmall(long area, long window)
+    {
+        if (_dirty.Count < 2) return area;
+        var all = _dirty[0];
+        for (int i = 1; i < _dirty.Count; i++) all = Rectangle.Union(all, _dirty[i]);
+        long box = (long)all.Width * all.Height;
+        if (box > 2 * area && box > window / 32) return area;
+        _dirty.Clear();
+        _dirty.Add(all);
+        return box;
+    }
+
+    /// <summary>The kept picture no longer holds the last frame: the next frame is drawn whole.</summary>
+    public void Forget() => _kept = false;
+
+    private void Collect(DrawList list, ReadOnlySpan<Rectangle> bounds)
+    {
+        int n = list.Count, m = _lastCount, head = 0, tail = 0;
+        while (head < n && head < m && Same(list, head, head)) head++;
+        while (tail < n - head && tail < m - head && Same(list, n - 1 - tail, m - 1 - tail)) tail++;
+        if (n == m)
+        {
+            for (int i = head; i < n - tail; i++)
+                if (!Same(list, i, i)) { Add(bounds[i]); Add(_lastBounds[i]); }
+            return;
+        }
+        // Commands came or went: everything between the unchanged head and tail counts as changed.
+        for (int i = head; i < n - tail; i++) Add(bounds[i]);
+        for (int i = head; i < m - tail; i++) Add(_lastBounds[i]);
+    }
+
+    private bool Same(DrawList list, int now, int before)
+    {
+        ref var a = ref list[now];
+        ref var b = ref _last[before];
+        return a.Kind != DrawKind.Caret && a.Kind == b.Kind && a.Rect == b.Rect && a.Color == b.Color
+            && a.Radius == b.Radius && a.Border == b.Border && a.BorderWidth == b.BorderWidth && a.Shadow == b.Shadow
+            && a.Picture == b.Picture && a.Label == b.Label && a.Owner == b.Owner
+            && (a.Owner == null || a.Owner.LastChange <= _lastVersion);
+    }
+
+    /// <summary>Adds a rectangle to the dirty ones, merging what overlaps and, past the limit, the pair that grows least.</summary>
+    private void Add(Rectangle r)
+    {
+        r = Rectangle.Intersect(r, new Rectangle(0, 0, _width, _height));
+        if (r.Width <= 0 || r.Height <= 0) return;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            if (!_dirty[i].Intersects(r) && !Touching(_dirty[i], r)) continue;
+            r = Rectangle.Union(r, _dirty[i]);
+            _dirty.RemoveAt(i);
+            i = -1;
+        }
+        _dirty.Add(r);
+        while (_dirty.Count > MaxRects) MergeClosest();
+    }
+
+    private static bool Touching(Rectangle a, Rectangle b) =>
+        a.Left <= b.Right && b.Left <= a.Right && a.Top <= b.Bottom && b.Top <= a.Bottom;
+
+    private void MergeClosest()
+    {
+        long best = long.MaxValue;
+        int bi = 0, bj = 1;
+        for (int i = 0; i < _dirty.Count; i++)
+            for (int j = i + 1; j < _dirty.Count; j++)
+            {
+                var u = Rectangle.Union(_dirty[i], _dirty[j]);
+                long growth = (long)u.Width * u.Height - (long)_dirty[i].Width * _dirty[i].Height - (long)_dirty[j].Width * _dirty[j].Height;
+                if (growth < best) { best = growth; bi = i; bj = j; }
+            }
+        var merged = Rectangle.Union(_dirty[bi], _dirty[bj]);
+        _dirty.RemoveAt(bj);
+        _dirty.RemoveAt(bi);
+        Add(merged);
+    }
+
+    private void Remember(DrawList list, ReadOnlySpan<Rectangle> bounds, long version, int width, int height)
+    {
+        int n = list.Count;
+        if (_last.Length < n)
+        {
+            Array.Resize(ref _last, Math.Max(n, _last.Length * 2));
+            Array.Resize(ref _lastBounds, _last.Length);
+        }
+        for (int i = 0; i < n; i++) { _last[i] = list[i]; _lastBounds[i] = bounds[i]; }
+        _lastCount = n;
+        _lastVersion = version;
+        _width = width;
+        _height = height;
+    }
+}
