@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Xianpai.Platform;
+using Xianpai.Testing;
 
 /// <summary>What the rows share: a fresh game, steady-state frames, a page's first frame, and the report.</summary>
 internal sealed class Bench
@@ -12,17 +13,23 @@ internal sealed class Bench
     /// <summary>False in the warm-up pass: the rows run, nothing is printed.</summary>
     public bool Reporting { get; set; }
 
-    private readonly List<string> _folders = new();
+    private readonly List<GameFixture> _games = new();
+
+    /// <summary>
+    /// The game booted headless through the testing project, as the tests boot it, but with the
+    /// real clock and a seeded random source of the system's kind, so a frame costs what it costs
+    /// in the window. Given no folder, a fresh one that <see cref="End"/> removes.
+    /// </summary>
+    public static GameFixture Boot(string data, int seed) =>
+        new(data, configure: o => { o.Random = new SystemRandomSource(seed); o.Clock = new SystemClock(); });
 
     /// <summary>Starts the real game headless in a fresh data folder and closes the introduction.</summary>
     public (Scene Scene, HeadlessDriver Driver, wj W) NewGame(bool closeIntroduction = true)
     {
-        var data = Path.Combine(Path.GetTempPath(), $"xianpai-bench-{Environment.ProcessId}-{_folders.Count}");
-        _folders.Add(data);
-        var scene = 游戏启动.Start(new EngineOptions { DataDir = data, Seed = 1, Urls = new RecordingUrlOpener() });
-        var driver = new HeadlessDriver(scene);
-        if (closeIntroduction) driver.Click("游戏介绍页面/面板/关闭");
-        return (scene, driver, dl<wj>.a);
+        var game = Boot(null, 1);
+        _games.Add(game);
+        if (closeIntroduction) game.Driver.Click("游戏介绍页面/面板/关闭");
+        return (game.Scene, game.Driver, game.W);
     }
 
     /// <summary>Fills the ring with <paramref name="n"/> different items of the catalogue (a ring large enough for them).</summary>
@@ -116,9 +123,8 @@ internal sealed class Bench
 
     public void End()
     {
-        Engine.Stop();
-        foreach (var d in _folders) { try { Directory.Delete(d, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } }
-        _folders.Clear();
+        foreach (var g in _games) g.Dispose();
+        _games.Clear();
     }
 
     public static string F(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);

@@ -1,3 +1,4 @@
+using Xianpai.Testing;
 using Xianpai.Platform;
 
 /// <summary>Games played ahead and saved, for the benchmark's rows and for screenshots.</summary>
@@ -6,8 +7,7 @@ internal static class Demos
     /// <summary>A game with 300 notes and a full auction ledger (2000 visits of ten sold lots), saved in <paramref name="data"/>.</summary>
     public static void RichNotebook(string data)
     {
-        var scene = 游戏启动.Start(new EngineOptions { DataDir = data, Seed = 3, Urls = new RecordingUrlOpener() });
-        new HeadlessDriver(scene).Click("游戏介绍页面/面板/关闭");
+        var scene = Bench.Boot(data, 3).StartPlaying().Scene;
         var w = dl<wj>.a;
         var names = new List<物品>(w.物品大全.Values);
         w.笔记词典.Clear();
@@ -59,8 +59,7 @@ internal static class Demos
     /// <summary>A notebook some years in, for screenshots: inspections and two hints, and auction visits in the ledger.</summary>
     public static void NotebookYears(string dir)
     {
-        var scene0 = 游戏启动.Start(new EngineOptions { DataDir = dir, Seed = 11, Urls = new RecordingUrlOpener() });
-        new HeadlessDriver(scene0).Click("游戏介绍页面/面板/关闭");
+        var scene0 = Bench.Boot(dir, 11).StartPlaying().Scene;
         var w0 = dl<wj>.a;
         w0.bj.生成考察信息(0, 30);
         w0.bj.生成考察信息(1, 20);

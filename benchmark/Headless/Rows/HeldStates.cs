@@ -1,3 +1,4 @@
+using Xianpai.Testing;
 using System.Diagnostics;
 using Xianpai.Platform;
 
@@ -99,8 +100,9 @@ internal static class HeldStates
         try
         {
             Demos.RichNotebook(data);
-            var scene = 游戏启动.Start(new EngineOptions { DataDir = data, Seed = 3, Urls = new RecordingUrlOpener() });
-            var d = new HeadlessDriver(scene);
+            var game = Bench.Boot(data, 3);
+            var scene = game.Scene;
+            var d = game.Driver;
             bench.Once("start of play (the save and the ledger read)", () => { d.Click("游戏介绍页面/面板/关闭"); scene.Step(1f / 60f); }, "a moment");
             d.Step();
             const string open = "游戏首页/地图/游历/按钮/笔记", close = "笔记考察/笔记/背景/关闭", field = "笔记考察/笔记/背景/搜索/输入";
