@@ -158,9 +158,9 @@ public sealed class DrawList
         // Text goes above its own object's image.
         var label = o.GetComponent<Label>();
         var field = o.GetComponent<InputField>();
-        if (label != null && label.Enabled && (label.Text.Length > 0 || field != null))
+        if (label != null && label.Enabled && (label.Length > 0 || field != null))
         {
-            if (label.Glow.A > 0 && label.Text.Length > 0) AddGlow(label, r);
+            if (label.Glow.A > 0 && label.Length > 0) AddGlow(label, r);
             ref var t = ref Add(DrawKind.Text);
             t.Rect = r; t.Label = label; t.Color = label.Color;
         }

@@ -17,12 +17,13 @@ internal static class LineBreaker
 {
     public const float PunctuationFill = 0.6f;
 
-    public static void Layout(TextLayout layout, string text, bool wrap, int maxWidth, IGlyphAdvances measure, int px)
+    public static void Layout(TextLayout layout, ReadOnlySpan<char> text, bool wrap, int maxWidth, IGlyphAdvances measure, int px)
     {
         int start = 0;
         while (true)
         {
-            int nl = text.IndexOf('\n', start);
+            int nl = text[start..].IndexOf('\n');
+            if (nl >= 0) nl += start;
             int end = nl < 0 ? text.Length : nl;
             int lineEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
             if (wrap) Paragraph(layout, text, start, lineEnd, maxWidth, measure, px);
@@ -32,14 +33,14 @@ internal static class LineBreaker
         }
     }
 
-    public static int Width(string text, int start, int end, IGlyphAdvances measure, int px)
+    public static int Width(ReadOnlySpan<char> text, int start, int end, IGlyphAdvances measure, int px)
     {
         int w = 0;
         for (int i = start; i < end; i += Step(text, i)) w += measure.Advance(px, CodePoint(text, i));
         return w;
     }
 
-    private static void Paragraph(TextLayout layout, string text, int start, int end, int maxWidth, IGlyphAdvances measure, int px)
+    private static void Paragraph(TextLayout layout, ReadOnlySpan<char> text, int start, int end, int maxWidth, IGlyphAdvances measure, int px)
     {
         if (start == end) { layout.Add(start, 0, 0); return; }
         int lineStart = start;
@@ -113,13 +114,13 @@ internal static class LineBreaker
         _ => false,
     };
 
-    public static int CodePoint(string s, int i)
+    public static int CodePoint(ReadOnlySpan<char> s, int i)
     {
         char c = s[i];
         if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) return char.ConvertToUtf32(c, s[i + 1]);
         return char.IsSurrogate(c) ? 0xFFFD : c;
     }
 
-    public static int Step(string s, int i) =>
+    public static int Step(ReadOnlySpan<char> s, int i) =>
         char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? 2 : 1;
 }

@@ -16,7 +16,8 @@ internal sealed class TextLayout
 {
     private TextLine[] _lines = new TextLine[2];
 
-    public string Text;
+    /// <summary>The placeholder laid out, or null for a label's own text (whose version says when it changed).</summary>
+    public string Placeholder;
     public int Version = -1;
     public int PixelSize;
     public bool Wrap;
@@ -27,12 +28,12 @@ internal sealed class TextLayout
 
     public ref TextLine this[int i] => ref _lines[i];
 
-    public bool IsFor(string text, int version, int px, bool wrap, int maxWidth) =>
-        ReferenceEquals(Text, text) && Version == version && PixelSize == px && Wrap == wrap && (!wrap || MaxWidth == maxWidth);
+    public bool IsFor(string placeholder, int version, int px, bool wrap, int maxWidth) =>
+        ReferenceEquals(Placeholder, placeholder) && Version == version && PixelSize == px && Wrap == wrap && (!wrap || MaxWidth == maxWidth);
 
-    public void Reset(string text, int version, int px, bool wrap, int maxWidth)
+    public void Reset(string placeholder, int version, int px, bool wrap, int maxWidth)
     {
-        Text = text; Version = version; PixelSize = px; Wrap = wrap; MaxWidth = maxWidth;
+        Placeholder = placeholder; Version = version; PixelSize = px; Wrap = wrap; MaxWidth = maxWidth;
         Count = 0;
         GlyphsMade = false;
     }

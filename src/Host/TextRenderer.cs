@@ -100,7 +100,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         var label = cmd.Label;
         var color = cmd.Color;
         // A field's placeholder is drawn faint in the label's colour.
-        if (label.Text.Length == 0) color = color.WithAlpha(color.A / 255f * PlaceholderAlpha);
+        if (label.Length == 0) color = color.WithAlpha(color.A / 255f * PlaceholderAlpha);
         var font = Font(px);
         var xc = Colors.Xna(color);
         var scale = new Vector2(1 / view.Scale);
@@ -109,11 +109,17 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
             ref var line = ref layout[i];
             if (line.Length == 0) continue;
             LinePosition(layout, i, label, cmd.Rect, view, out var x, out var y);
-            Record?.WriteLine(FormattableString.Invariant($"{px}\t{x}\t{y}\t{text.Substring(line.Start, line.Length)}"));
-            font.DrawText(batch, new StringSegment(text, line.Start, line.Length), new Vector2(x, y), xc,
-                0f, Vector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+            var chars = text.Slice(line.Start, line.Length);
+            Record?.WriteLine(FormattableString.Invariant($"{px}\t{x}\t{y}\t{chars.ToString()}"));
+            font.DrawText(batch, Line(chars), new Vector2(x, y), xc, 0f, Vector2.Zero, scale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
         }
     }
+
+    // One line's characters for the font, which takes them in a builder as well as in a string:
+    // a label's text may be a buffer that no string holds (see Label.Chars).
+    private readonly System.Text.StringBuilder _line = new(64);
+
+    private System.Text.StringBuilder Line(ReadOnlySpan<char> chars) => _line.Clear().Append(chars);
 
     /// <summary>
     /// Lays out a label's text and puts its glyphs on the atlas, drawing nothing: a frame does this
@@ -132,34 +138,32 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         for (int i = 0; i < layout.Count; i++)
         {
             ref var line = ref layout[i];
-            if (line.Length > 0) font.DrawText(batch, new StringSegment(text, line.Start, line.Length), far, XColor.Transparent);
+            if (line.Length > 0) font.DrawText(batch, Line(text.Slice(line.Start, line.Length)), far, XColor.Transparent);
         }
         return true;
     }
 
     /// <summary>The prepared layout of what a text command shows (the text, or its field's placeholder), or null for nothing.</summary>
-    private TextLayout LayoutOf(in DrawCommand cmd, in CanvasView view, out string text, out int px)
+    private TextLayout LayoutOf(in DrawCommand cmd, in CanvasView view, out ReadOnlySpan<char> text, out int px)
     {
         var label = cmd.Label;
-        text = label.Text;
         TextLayout layout;
-        int version;
-        if (text.Length == 0)
+        if (label.Length == 0)
         {
             var field = label.Owner?.GetComponent<InputField>();
             px = 0;
+            text = default;
             if (field == null || field.Placeholder.Length == 0) return null;
             text = field.Placeholder;
             layout = _placeholders.GetValue(field, static _ => new TextLayout());
-            version = 0;
+            px = PixelSize(label.FontSize, view.Scale);
+            Prepare(layout, text, field.Placeholder, 0, px, label.Wrap, cmd.Rect, view);
+            return layout;
         }
-        else
-        {
-            layout = _labels.GetValue(label, static _ => new TextLayout());
-            version = label.Version;
-        }
+        text = label.Chars;
+        layout = _labels.GetValue(label, static _ => new TextLayout());
         px = PixelSize(label.FontSize, view.Scale);
-        Prepare(layout, text, version, px, label.Wrap, cmd.Rect, view);
+        Prepare(layout, text, null, label.Version, px, label.Wrap, cmd.Rect, view);
         return layout;
     }
 
@@ -202,8 +206,8 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
 
         int px = PixelSize(label.FontSize, view.Scale);
         var layout = _labels.GetValue(label, static _ => new TextLayout());
-        var text = label.Text;
-        Prepare(layout, text, label.Version, px, label.Wrap, cmd.Rect, view);
+        var text = label.Chars;
+        Prepare(layout, text, null, label.Version, px, label.Wrap, cmd.Rect, view);
         int caret = Math.Clamp(field.Caret, 0, text.Length);
         int lineIndex = 0;
         for (int i = 0; i < layout.Count; i++)
@@ -227,11 +231,11 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
             0f, Vector2.Zero, new Vector2(w / shapes.White.Width, box * 0.84f / shapes.White.Height), SpriteEffects.None, 0f);
     }
 
-    private void Prepare(TextLayout layout, string text, int version, int px, bool wrap, in RectF rect, in CanvasView view)
+    private void Prepare(TextLayout layout, ReadOnlySpan<char> text, string placeholder, int version, int px, bool wrap, in RectF rect, in CanvasView view)
     {
         int maxWidth = (int)MathF.Floor(rect.W * view.Scale + 0.01f);
-        if (layout.IsFor(text, version, px, wrap, maxWidth)) return;
-        layout.Reset(text, version, px, wrap, maxWidth);
+        if (layout.IsFor(placeholder, version, px, wrap, maxWidth)) return;
+        layout.Reset(placeholder, version, px, wrap, maxWidth);
         LineBreaker.Layout(layout, text, wrap, Math.Max(maxWidth, 1), this, px);
     }
 

@@ -54,6 +54,15 @@ public class 广告Tests : IDisposable
     }
 
     [Fact]
+    public void The_countdown_makes_no_garbage()
+    {
+        D.Click("游戏首页/广告栏/捡钱");
+        D.Step();
+        Assert.Equal(0, Allocations.Of(() => D.Step(frames: 300), attempts: 1));
+        Assert.Equal("10 秒后可领取奖励", D.Text("广告/面板/倒计时"));
+    }
+
+    [Fact]
     public void Closing_early_gives_nothing()
     {
         D.Click("游戏首页/广告栏/捡钱");

@@ -468,4 +468,24 @@ public class 竞拍Tests : IDisposable
         Assert.False(D.Shown(拍卖场.场内 + "拍卖品/买家"));
         Assert.All(Enumerable.Range(0, 30), i => Assert.False(seats.GetChild(i).Require("成交").ActiveSelf));
     }
+
+    [Fact]
+    public void Bidding_on_the_floor_makes_no_garbage()
+    {
+        var r = _场.W.会话.拍卖;
+        // The first bid sizes the buffers of the labels that show prices.
+        for (int i = 0; i < 600 && r.出价次数 == 0; i++) _场.D.Step();
+        Assert.NotEqual(0, r.出价次数);
+        var lot = r.当前买拍物品;
+        int bids = r.出价次数;
+        long price = lot.竞拍价;
+
+        // Five seconds of bidding: the seats' bids, the bubble, the lot card, the countdown, the amount.
+        Assert.Equal(0, Allocations.Of(() => _场.D.Step(frames: 300), attempts: 1));
+        Assert.Same(lot, r.当前买拍物品);
+        Assert.True(r.拍卖中);
+        Assert.True(r.出价次数 > bids + 1);
+        Assert.True(lot.竞拍价 > price);
+        Assert.Contains($"当前价格：{lot.竞拍价}灵石", _场.D.Text(拍卖场.场内 + "拍卖品/拍卖品介绍"));
+    }
 }

@@ -16,8 +16,9 @@ internal static class Cases
         Page("front page", []),
         Page("front page with three toasts", [Do(Toasts)], frames: 90, warmup: 30),
         Page("dwelling with 100 items", [Open("dwelling with 100 items", "游戏首页/地图/居所/按钮/洞府")], prepare: w => Bench.FillRing(w, 100)),
-        // Short runs: a lot is sold within seconds and the floor moves on to the next.
-        Page("auction floor, bidding", [Open("auction hall", Hall), Open("auction floor", Floor)], frames: 600, warmup: 60),
+        // Short runs: a lot is sold within seconds and the floor moves on to the next. The warm-up
+        // takes in the first bid, which sizes the buffer of the bubble's label once a game.
+        Page("auction floor, bidding", [Open("auction hall", Hall), Open("auction floor", Floor)], frames: 600, warmup: 200),
         HeldStates.LotUnderTheHammer,
         Page(null, [Open("villain's dialogue", (_, w) => w.dj.遇到敌人()), Click("打架/打架对话/玩家回答/不给"), Open("battle", "打架/打架对话/点击挡板")]),
         HeldStates.Battle,

@@ -113,7 +113,7 @@ public partial class 拍卖
     private void 更新拍品介绍()
     {
         var lot = 当前买拍物品;
-        拍卖品介绍文本.Text = string.Format("{0}{1}\n作用：{2}\n当前价格：{3}灵石",
+        拍卖品介绍文本.Show("{0}{1}\n作用：{2}\n当前价格：{3}灵石",
             lot.属于玩家拍品 ? "(我的)" : "", lot.物品.名称, lot.物品.介绍, lot.竞拍价);
     }
 
