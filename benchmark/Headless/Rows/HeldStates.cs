@@ -148,14 +148,19 @@ internal static class HeldStates
 
     private static void MeasureSave(Bench b, Scene scene)
     {
-        const int saves = 40;
+        const int saves = 100;
         var w = dl<wj>.a;
         for (int i = 0; i < 5; i++) { cd.c(); Engine.Writes.WaitIdle(); }
+        var disk = new TimedDisk();
+        Engine.Writes.FileSystem = disk;
         string path = Path.Combine(Engine.DataPath, cd.存档文件名);
         byte[] bytes = File.ReadAllBytes(path);
 
-        // On the frame: the snapshot, the bytes and their copy to the writer.
-        long stallTicks = 0, stallCpu = 0, allocated = 0, totalTicks = 0;
+        // A save (on the frame: the snapshot, the bytes and their copy to the writer; then the file
+        // on the writer thread) in turn with the same bytes written raw with the same syncs: the
+        // file, then its folder. Taking turns keeps a busy machine's swings out of the ratio.
+        string raw = Path.Combine(Engine.DataPath, "raw.bin");
+        long stallTicks = 0, stallCpu = 0, allocated = 0, totalTicks = 0, rawTicks = 0;
         for (int i = 0; i < saves; i++)
         {
             w.dw.灵石 = 1000 + i;
@@ -167,21 +172,17 @@ internal static class HeldStates
             stallTicks += t1 - t;
             Engine.Writes.WaitIdle();
             totalTicks += Stopwatch.GetTimestamp() - t;
-        }
 
-        // The same bytes written raw: one file, written and flushed to disk.
-        string raw = Path.Combine(Engine.DataPath, "raw.bin");
-        long rawTicks = 0;
-        for (int i = 0; i < saves; i++)
-        {
-            long t = Stopwatch.GetTimestamp();
+            t = Stopwatch.GetTimestamp();
             using (var f = new FileStream(raw, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 f.Write(bytes);
                 f.Flush(flushToDisk: true);
             }
+            DiskFileSystem.Instance.SyncDirectory(Engine.DataPath);
             rawTicks += Stopwatch.GetTimestamp() - t;
         }
+        Engine.Writes.FileSystem = DiskFileSystem.Instance;
 
         // A frame that saves against one that does not.
         long plain = 0, saving = 0;
@@ -203,8 +204,9 @@ internal static class HeldStates
                 Ms(stallTicks), stallCpu / 1e6 / saves, (double)allocated / saves, bytes.Length / 1024.0),
             "≤ a few KB allocated (the snapshot into a kept buffer)");
         b.Report("save, asked for to synced on disk",
-            Bench.F("{0:0.00} ms; the same bytes written raw and synced once {1:0.00} ms: {2:0.00} × raw", Ms(totalTicks), Ms(rawTicks), (double)totalTicks / rawTicks),
+            Bench.F("{0:0.00} ms; the same bytes written raw, the file and its folder synced, {1:0.00} ms: {2:0.00} × raw", Ms(totalTicks), Ms(rawTicks), (double)totalTicks / rawTicks),
             "≤ 1.25 × raw");
+        b.Report("save, where the writer's time goes", disk.Report(saves), "-");
         b.Report("save, the frame that saves",
             Bench.F("{0:0.000} ms against {1:0.000} ms for a frame that does not", Ms(saving), Ms(plain)),
             "no longer than one that does not");
