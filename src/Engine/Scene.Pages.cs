@@ -17,6 +17,13 @@ public sealed partial class Scene
         throw new KeyNotFoundException($"No page \"{name}\"{LayoutLoader.Hint(name, names, "pages")}");
     }
 
+    /// <summary>
+    /// How many times a root (a page, or a panel shared by all of them) has been shown or hidden.
+    /// A frame that sees a new count draws much anew: the host keeps it free of work that can wait
+    /// for a quieter one.
+    /// </summary>
+    public long RootChanges { get; private set; }
+
     /// <summary>The open page drawn on top of the others, or null when none is open.</summary>
     public Page TopPage
     {
@@ -42,6 +49,7 @@ public sealed partial class Scene
     /// <summary>A root was shown or hidden: a page that opens moves above every other page (below what is shared above them all).</summary>
     internal void RootShown(SceneObject root, bool shown)
     {
+        RootChanges++;
         var page = root.GetComponent<Page>();
         if (page == null || !_running) return;
         if (shown)
@@ -60,6 +68,7 @@ public sealed partial class Scene
         if (from < 0 || last < from) return;
         _roots.RemoveAt(from);
         _roots.Insert(last, root);
-        MarkLayoutDirty();
+        // The order of the roots is their drawing order; their rectangles stay as they are.
+        MarkChanged();
     }
 }

@@ -56,7 +56,11 @@ public sealed partial class SceneObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
-        Scene?.MarkLayoutDirty(this);
+        // Hidden objects are laid out like shown ones, so showing or hiding one moves nothing but
+        // the rows of a list around it: otherwise only the picture changes, and a page that opens
+        // with nothing changed inside it is not laid out again.
+        if (Parent?.GetComponent<ListLayout>() != null) Scene?.MarkLayoutDirty(this);
+        else Scene?.MarkChanged();
         if (Parent == null) Scene?.RootShown(this, value);
     }
 

@@ -135,6 +135,43 @@ public class LayoutPlacementTests : IDisposable
     }
 
     [Fact]
+    public void What_is_hidden_is_laid_out_with_the_rest_and_shown_again_in_place_or_in_its_list_row()
+    {
+        var scene = new Scene();
+        var page = new SceneObject("页");
+        page.Rect.SetPoint(Vec2.Zero, Vec2.Zero, new Vec2(100, 100), new Vec2(400, 300));
+        var panel = new SceneObject("板");
+        panel.Rect.SetStretch(Vec2.Zero, Vec2.One, 10, 10, 10, 10);
+        var list = new SceneObject("列");
+        list.Rect.SetStretch(Vec2.Zero, Vec2.One, 0, 0, 0, 0);
+        list.AddComponent(new ListLayout { Spacing = new Vec2(0, 0) });
+        page.AddChild(panel);
+        page.AddChild(list);
+        for (int i = 0; i < 3; i++)
+        {
+            var row = new SceneObject("行" + i);
+            row.Rect.SizeDelta = new Vec2(0, 50);
+            list.AddChild(row);
+        }
+        scene.AddRoot(page);
+        page.SetActive(false);
+        panel.SetActive(false);
+        list.Child("行1").SetActive(false);
+        // Moved while hidden: what it holds follows at the next layout all the same.
+        page.Rect.AnchoredPosition = new Vec2(200, 100);
+        scene.UpdateLayout();
+        long version = scene.Version;
+        page.SetActive(true);
+        panel.SetActive(true);
+        Assert.NotEqual(version, scene.Version);
+        Assert.Equal(new RectF(210, 110, 380, 280), panel.Rect.Computed);
+        // A row shown again takes its place in the list, and the rows after it move down.
+        list.Child("行1").SetActive(true);
+        scene.UpdateLayout();
+        Assert.Equal(new[] { 100f, 150f, 200f }, list.Children.Select(c => c.Rect.Computed.Y));
+    }
+
+    [Fact]
     public void A_label_shown_from_numbers_formats_only_when_one_changes()
     {
         var label = new Label();
