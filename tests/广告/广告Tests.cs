@@ -57,7 +57,8 @@ public class 广告Tests : IDisposable
     public void The_countdown_makes_no_garbage()
     {
         D.Click("游戏首页/广告栏/捡钱");
-        D.Step();
+        // Half a second in, what play's first frames get ready is ready.
+        D.Run(0.5f);
         Assert.Equal(0, Allocations.Of(() => D.Step(frames: 300), attempts: 1));
         Assert.Equal("10 秒后可领取奖励", D.Text("广告/面板/倒计时"));
     }

@@ -200,6 +200,45 @@ public class 笔记页Tests : IDisposable
         Assert.Equal(0, Allocations.Of(() => D.Step(frames: 120)));
     }
 
+    [Fact]
+    public void The_closed_notebook_keeps_its_rows_ready_and_an_opening_sets_again_only_what_changed()
+    {
+        // In the frames after play starts, the notebook makes its rows without being opened.
+        D.Step(frames: 3);
+        Assert.Equal(W.笔记词典.Count, W.bj.笔记行列表.Count);
+
+        换笔记(记("甲", 1, 1, 300, 350), 记("乙", 1, 1, 200, 250));
+        D.Click("游戏首页/地图/游历/按钮/笔记");
+        D.Step();
+        var rows = W.bj.笔记行列表.ToList();
+        int 名版本 = rows[1].名称.Version;
+        D.Click(背景 + "/关闭");
+        D.Click("游戏首页/地图/游历/按钮/笔记");
+        D.Step();
+        Assert.Equal(rows, W.bj.笔记行列表);
+        Assert.Equal(名版本, rows[1].名称.Version);
+        D.Click(背景 + "/关闭");
+
+        // While it is closed, a note changes, one is added and an auction sells 甲: the rows are
+        // brought up to date before it opens again, each showing whichever note falls to its place.
+        W.笔记词典["11乙"] = 记("乙", 1, 1, 400, 450);
+        var 丙 = 记("丙", 2, 1, 100, 120);
+        W.笔记词典.Add(笔记考察.笔记键(丙), 丙);
+        W.zb.记录(new 账本场次 { 拍品 = { new 账本拍品 { 名称 = "甲", 阶级 = 1, 成交价 = 320, 去向 = 拍品去向.买家拍得 } } });
+        D.Step(frames: 5);
+        Assert.Equal(3, W.bj.笔记行列表.Count);
+        D.Click("游戏首页/地图/游历/按钮/笔记");
+        D.Step();
+        Assert.Equal(new[] { "乙", "甲", "丙" }, 显示的名字());
+        Assert.Same(rows[0], W.bj.笔记行列表[0]);
+        Assert.Same(rows[1], W.bj.笔记行列表[1]);
+        Assert.Equal(("400", "450"), (rows[0].最低价.Text, rows[0].最高价.Text));
+        Assert.Equal(new long[] { 320 }, rows[1].成交价);
+        Assert.Equal(1, rows[1].成交.ChildCount);
+        Assert.Equal(0, rows[0].成交.ChildCount);
+        Assert.Equal("共3条", D.Text(背景 + "/计数"));
+    }
+
     // A note opened from its row, and Esc closing one panel of the notebook at a time.
     private const string 列表 = "笔记考察/笔记/背景/物品栏/Viewport/Content/#";
     private const string 面板 = "笔记考察/详情/面板";

@@ -55,7 +55,8 @@ public partial class 笔记考察 : 脚本父类
         g.SetActive(false);
         // The ledger reads its file on first use, and a long life's ledger takes longer than a frame
         // to read: let that happen here, as play starts, rather than when the notebook first opens.
-        dl<wj>.a.zb.成交价表(_成交价表);
+        取成交价表();
+        StartRoutine(先备笔记行());
     }
 
     /// <summary>Closes both panels and the page (the notes' close control).</summary>

@@ -10,8 +10,10 @@ public partial class 笔记考察
     private readonly List<笔记行> _考察行 = new();
     private readonly List<物品> _排序 = new();
     private readonly 价格刻度 _笔记刻度 = new(), _考察刻度 = new();
-    /// <summary>The ledger's final prices by item name, filled once per rebuild of a list.</summary>
+    /// <summary>The ledger's final prices by item name, made again only when the ledger changed.</summary>
     private readonly Dictionary<string, List<long>> _成交价表 = new();
+    private 拍卖账本 _表账本;
+    private int _表版本;
     private InputField _搜索;
     private Label _计数;
     private SceneObject _空提示;
@@ -54,26 +56,93 @@ public partial class 笔记考察
         更新笔记页面();
     }
 
-    /// <summary>Rebuilds the notes list: lowest price highest first; equal prices keep the notebook's order.</summary>
+    /// <summary>
+    /// Brings the notes list up to the notebook: lowest price highest first; equal prices keep the
+    /// notebook's order. The rows are kept between openings, each showing whichever note falls to its
+    /// place, so only what changed is set again (a note added or changed, a new final price).
+    /// </summary>
     public void 更新笔记页面()
     {
-        dll<ff>.a.ql(笔记容器);
-        _笔记行.Clear();
+        _备行代++;
+        var 步 = 备好笔记行(int.MaxValue);
+        while (步.MoveNext()) { }
+    }
+
+    /// <summary>Rows made or brought up to date per frame while the notebook is closed.</summary>
+    public const int 每帧备行 = 40;
+
+    private int _备行代;
+
+    /// <summary>
+    /// The closed notebook gets its rows ready a few at a time, so that opening it finds them made
+    /// and has only to check them. Whatever the notebook does meanwhile (an opening) stops this run.
+    /// </summary>
+    private System.Collections.IEnumerator 先备笔记行()
+    {
+        int 代 = ++_备行代;
+        // Not in the frame that closed the notebook (or started play): from the next one on. Two
+        // steps: started before this frame's timers ran, the first would still fall in this frame.
+        yield return null;
+        yield return null;
+        // Only for a game in play, and only while nothing else has brought the rows up to date.
+        bool 照旧() => 代 == _备行代 && dl<wj>.a.yxz && !笔记面板.ActiveInHierarchy;
+        if (!照旧()) yield break;
+        var 步 = 备好笔记行(每帧备行);
+        while (步.MoveNext())
+        {
+            yield return null;
+            if (!照旧()) yield break;
+        }
+    }
+
+    /// <summary>The notes list brought up to date, pausing after every n rows of work.</summary>
+    private System.Collections.IEnumerator 备好笔记行(int n)
+    {
         _排序.Clear();
-        foreach (var n in dl<wj>.a.笔记词典.Values) _排序.Add(n);
+        foreach (var note in dl<wj>.a.笔记词典.Values) _排序.Add(note);
         稳定排序(_排序);
         _笔记刻度.清空();
-        dl<wj>.a.zb.成交价表(_成交价表);
+        取成交价表();
+        int 做了 = 0;
         for (int i = 0; i < _排序.Count; i++)
         {
-            var row = new 笔记行(笔记预制体, 笔记容器, _排序[i]);
-            row.打开.AddListener(() => 打开详情(row));
+            笔记行 row;
+            if (i < _笔记行.Count)
+            {
+                row = _笔记行[i];
+                row.显示(_排序[i]);
+            }
+            else
+            {
+                row = new 笔记行(笔记预制体, 笔记容器, _排序[i]);
+                var made = row;
+                row.打开.AddListener(() => 打开详情(made));
+                _笔记行.Add(row);
+            }
             row.取成交价(_成交价表);
             row.纳入(_笔记刻度);
-            _笔记行.Add(row);
+            if (++做了 % n == 0) yield return null;
         }
-        for (int i = 0; i < _笔记行.Count; i++) _笔记行[i].画条(_笔记刻度);
+        for (int i = _笔记行.Count - 1; i >= _排序.Count; i--)
+        {
+            _笔记行[i].行.Destroy();
+            _笔记行.RemoveAt(i);
+        }
+        for (int i = 0; i < _笔记行.Count; i++)
+        {
+            _笔记行[i].画条(_笔记刻度);
+            if (++做了 % n == 0) yield return null;
+        }
         筛选();
+    }
+
+    private void 取成交价表()
+    {
+        var zb = dl<wj>.a.zb;
+        if (ReferenceEquals(zb, _表账本) && zb.版本 == _表版本) return;
+        zb.成交价表(_成交价表);
+        _表账本 = zb;
+        _表版本 = zb.版本;
     }
 
     /// <summary>Insertion sort by lowest price, highest first: stable, and in place.</summary>
@@ -139,7 +208,7 @@ public partial class 笔记考察
         dll<ff>.a.ql(考察信息容器);
         _考察行.Clear();
         _考察刻度.清空();
-        dl<wj>.a.zb.成交价表(_成交价表);
+        取成交价表();
         bool f = false;
         foreach (var r in 考察出来的物品列表)
         {

@@ -10,7 +10,8 @@ public sealed class 笔记行
     public static readonly Color 颠倒色 = Theme.Loss;
 
     public readonly SceneObject 行;
-    public readonly 物品 笔记;
+    /// <summary>The note shown; a row kept between openings of the notebook shows whichever note falls to its place.</summary>
+    public 物品 笔记 { get; private set; }
     /// <summary>The new mark "物品名称/Text" (readings rows only).</summary>
     public readonly SceneObject 新标记;
     public readonly SceneObject 区间, 低刻, 高刻, 成交;
@@ -24,6 +25,9 @@ public sealed class 笔记行
     /// <summary>The auction's final prices of this item that the bar marks, oldest first.</summary>
     public readonly List<long> 成交价 = new();
 
+    /// <summary>The marks this row hung on its bar, kept for the next drawing of the bar.</summary>
+    private readonly List<SceneObject> _刻痕 = new();
+
     /// <summary>The button over a notes row that opens its note (readings rows have none).</summary>
     public readonly Button 打开;
 
@@ -33,7 +37,6 @@ public sealed class 笔记行
     /// <summary>Note n shown in a row that is already there (the opened note's bar); the marks it carried go.</summary>
     public 笔记行(SceneObject 行, 物品 n, bool 有新标记 = false)
     {
-        笔记 = n;
         this.行 = 行;
         打开 = 行.Find("打开")?.GetComponent<Button>();
         名称 = 行.Require("物品名称").RequireComponent<Label>();
@@ -46,11 +49,18 @@ public sealed class 笔记行
         高刻 = 条.Require("最高");
         成交 = 条.Require("成交");
         dll<ff>.a.ql(成交);
+        显示(n);
+    }
+
+    /// <summary>Shows note n: its name in its tier's colour and its two bounds. What is already shown is left as it is.</summary>
+    public void 显示(物品 n)
+    {
+        笔记 = n;
         名称.Text = n.名称;
         名称.Color = Theme.Tier(n.阶级);
         名称.Glow = Theme.TierGlow(n.阶级);
-        最低价.Text = n.最低价.ToString();
-        最高价.Text = n.最高价.ToString();
+        最低价.Show("{0}", n.最低价);
+        最高价.Show("{0}", n.最高价);
         var 色 = n.最低价 > n.最高价 ? 颠倒色 : Theme.PanelText;
         最低价.Color = 色;
         最高价.Color = 色;
@@ -88,11 +98,20 @@ public sealed class 笔记行
         竖线(高刻, hi, 3, 0.15f, 0.85f);
         for (int i = 0; i < 成交价.Count; i++)
         {
-            var m = new SceneObject("成交价");
-            m.AddComponent(new Image { Fill = Theme.Gold, RaycastTarget = false });
-            成交.AddChild(m);
+            if (i == _刻痕.Count)
+            {
+                var m = new SceneObject("成交价");
+                m.AddComponent(new Image { Fill = Theme.Gold, RaycastTarget = false });
+                成交.AddChild(m);
+                _刻痕.Add(m);
+            }
             // Auction prices hang above the bar like the notches of a tally stick.
-            竖线(m, s.位置(阶, 成交价[i]), 4, 0f, 0.26f);
+            竖线(_刻痕[i], s.位置(阶, 成交价[i]), 4, 0f, 0.26f);
+        }
+        for (int i = _刻痕.Count - 1; i >= 成交价.Count; i--)
+        {
+            _刻痕[i].Destroy();
+            _刻痕.RemoveAt(i);
         }
     }
 

@@ -53,6 +53,21 @@ public partial class 拍卖账本
     /// <summary>Raised after a visit is recorded and after a new game empties the ledger.</summary>
     public event Action 已更新;
 
+    private int _版本;
+
+    /// <summary>
+    /// Moves on whenever the kept visits change (read from the file, a visit recorded, a new game),
+    /// so a table made from them can be kept until it does.
+    /// </summary>
+    public int 版本
+    {
+        get
+        {
+            确保已读();
+            return _版本;
+        }
+    }
+
     internal string 路径 => _路径 ??= Path.Combine(_文件夹 ?? Engine.DataPath, 文件名);
 
     /// <summary>
@@ -73,6 +88,7 @@ public partial class 拍卖账本
         确保已读();
         _场次.Add(复制(场次));
         if (_场次.Count > 最多场次) _场次.RemoveRange(0, _场次.Count - 最多场次);
+        _版本++;
         写入();
         已更新?.Invoke();
     }
@@ -146,6 +162,7 @@ public partial class 拍卖账本
     {
         _场次.Clear();
         _已读 = true;
+        _版本++;
         if (_只在内存) { 已更新?.Invoke(); return; }
         try
         {
@@ -162,6 +179,7 @@ public partial class 拍卖账本
     {
         if (_已读) return;
         _已读 = true;
+        _版本++;
         var 结果 = 账本格式.读(路径, _场次);
         if (结果 == 账本格式.读取结果.损坏)
         {
