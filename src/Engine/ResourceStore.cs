@@ -77,6 +77,9 @@ public sealed class ResourceStore
         return Missing<AudioClip>(path + AudioExtensions[0]);
     }
 
+    /// <summary>Every picture asked for so far, by the layouts or by the scripts as they were made.</summary>
+    public Dictionary<string, Picture>.ValueCollection Pictures => _pictures.Values;
+
     /// <summary>A picture, or null when it is missing or not a PNG file: listed in <see cref="MissingMedia"/>.</summary>
     public Picture Picture(string path)
     {

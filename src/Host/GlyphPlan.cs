@@ -14,9 +14,28 @@ internal sealed class GlyphPlan
     private const string Common = "0123456789+-×/%.,:：，。！？、（）…·~";
     public const string TemplateFolder = "预制体";
 
-    private readonly Dictionary<float, HashSet<int>> _bySize = new();
+    /// <summary>
+    /// What is made first: what shows at launch (the introduction, the front page under it and what
+    /// they share, with the numbers and realm names its strip fills in), then the pages in the
+    /// scene's order, the templates, and last the game data's names and texts at every size.
+    /// </summary>
+    private enum Tier { Shown, Pages, Templates, Data }
 
+    private readonly Dictionary<float, HashSet<int>> _bySize = new();
+    private readonly Dictionary<float, HashSet<int>>[] _tiers = [new(), new(), new(), new()];
+
+    /// <summary>Every character planned, by font size.</summary>
     public IReadOnlyDictionary<float, HashSet<int>> BySize => _bySize;
+
+    /// <summary>The characters by font size, in the order they are to be made (a character may come again at a later step).</summary>
+    public IEnumerable<(float Size, HashSet<int> CodePoints)> InOrder
+    {
+        get
+        {
+            foreach (var tier in _tiers)
+                foreach (var (size, set) in tier) yield return (size, set);
+        }
+    }
 
     public int GlyphCount
     {
@@ -28,8 +47,13 @@ internal sealed class GlyphPlan
         var plan = new GlyphPlan();
         // Sizes of labels the layout leaves empty: the game writes names and numbers into them.
         var filled = new HashSet<float>();
+        var shownFilled = new HashSet<float>();
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) plan.Walk(roots[i], filled);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveSelf) plan.Walk(roots[i], Tier.Shown, shownFilled);
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].ActiveSelf) plan.Walk(roots[i], Tier.Pages, filled);
+        filled.UnionWith(shownFilled);
 
         if (resources != null)
         {
@@ -37,28 +61,39 @@ internal sealed class GlyphPlan
             foreach (var path in TemplatePaths(resources)) resources.Template(path).CollectLabels(labels);
             foreach (var l in labels)
             {
-                plan.Add(l.FontSize, l.Text);
+                plan.Add(Tier.Templates, l.FontSize, l.Text);
                 filled.Add(l.FontSize);
             }
         }
 
+        foreach (var size in shownFilled)
+        {
+            AddAll(plan.Set(Tier.Shown, size), Common);
+            if (state?.境界生成规则 != null)
+                foreach (var realm in state.境界生成规则.Values) plan.Add(Tier.Shown, size, realm.境界名称);
+        }
         if (state != null)
         {
             foreach (var size in filled)
             {
                 if (state.物品大全 != null)
-                    foreach (var item in state.物品大全.Values) { plan.Add(size, item.名称); plan.Add(size, item.介绍); plan.Add(size, item.背包显示介绍); }
+                    foreach (var item in state.物品大全.Values)
+                    {
+                        plan.Add(Tier.Data, size, item.名称);
+                        plan.Add(Tier.Data, size, item.介绍);
+                        plan.Add(Tier.Data, size, item.背包显示介绍);
+                    }
                 if (state.境界生成规则 != null)
-                    foreach (var realm in state.境界生成规则.Values) plan.Add(size, realm.境界名称);
+                    foreach (var realm in state.境界生成规则.Values) plan.Add(Tier.Data, size, realm.境界名称);
                 if (state.坏人配音 != null)
                     foreach (var v in state.坏人配音.Values)
                     {
-                        plan.Add(size, v.名字);
-                        if (v.文本 != null) foreach (var line in v.文本) plan.Add(size, line);
+                        plan.Add(Tier.Data, size, v.名字);
+                        if (v.文本 != null) foreach (var line in v.文本) plan.Add(Tier.Data, size, line);
                     }
             }
         }
-        foreach (var set in plan._bySize.Values) AddAll(set, Common);
+        foreach (var size in new List<float>(plan._bySize.Keys)) AddAll(plan.Set(Tier.Data, size), Common);
         return plan;
     }
 
@@ -73,32 +108,41 @@ internal sealed class GlyphPlan
             yield return Path.GetRelativePath(resources.Root, f)[..^4].Replace(Path.DirectorySeparatorChar, '/');
     }
 
-    private void Walk(SceneObject o, HashSet<float> filled)
+    private void Walk(SceneObject o, Tier tier, HashSet<float> filled)
     {
         var label = o.GetComponent<Label>();
         if (label != null)
         {
-            Add(label.FontSize, label.Text);
+            Add(tier, label.FontSize, label.Text);
             if (label.Text.Length == 0) filled.Add(label.FontSize);
             var field = o.GetComponent<InputField>();
-            if (field != null) Add(label.FontSize, field.Placeholder);
+            if (field != null) Add(tier, label.FontSize, field.Placeholder);
         }
-        for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), filled);
+        for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), tier, filled);
     }
 
-    public void Add(float size, string text)
+    private void Add(Tier tier, float size, string text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        if (!_bySize.TryGetValue(size, out var set)) _bySize[size] = set = new HashSet<int>();
-        AddAll(set, text);
+        AddAll(Set(tier, size), text);
     }
 
-    private static void AddAll(HashSet<int> set, string text)
+    /// <summary>The tier's set of a size; what goes in it goes in the whole plan's too.</summary>
+    private PlannedSet Set(Tier tier, float size)
+    {
+        if (!_tiers[(int)tier].TryGetValue(size, out var set)) _tiers[(int)tier][size] = set = new HashSet<int>();
+        if (!_bySize.TryGetValue(size, out var all)) _bySize[size] = all = new HashSet<int>();
+        return new PlannedSet(set, all);
+    }
+
+    private readonly record struct PlannedSet(HashSet<int> Tier, HashSet<int> All);
+
+    private static void AddAll(PlannedSet into, string text)
     {
         for (int i = 0; i < text.Length; i += LineBreaker.Step(text, i))
         {
             int cp = LineBreaker.CodePoint(text, i);
-            if (cp > ' ') set.Add(cp);
+            if (cp > ' ') { into.Tier.Add(cp); into.All.Add(cp); }
         }
     }
 }

@@ -43,6 +43,7 @@ internal sealed class Renderer : IDisposable
         _batch = new SpriteBatch(device);
         _shapes = shapes ?? new ShapeAtlas(device);
         _text = text;
+        _text.Ahead = PicturesAhead;
     }
 
     public SpriteBatch Batch => _batch;
@@ -96,7 +97,7 @@ internal sealed class Renderer : IDisposable
     {
         if (plan == FramePlan.Kept) return;
         _making = true;
-        bool begun = false;
+        bool made = false;
         try
         {
             for (int i = Math.Max(first, 0); i < list.Count; i++)
@@ -104,17 +105,14 @@ internal sealed class Renderer : IDisposable
                 ref var c = ref list[i];
                 if (plan == FramePlan.Part && !InDirty(_bounds[i])) continue;
                 if (c.Kind == DrawKind.Panel) Panel(in c);
-                else if (c.Kind is DrawKind.Text or DrawKind.Caret)
-                {
-                    if (!begun) { _batch.Begin(); begun = true; }
-                    _text.MakeGlyphs(in c, _view, _batch);
-                }
+                else if (c.Kind is DrawKind.Text or DrawKind.Caret) made |= _text.MakeGlyphs(in c, _view, _device);
             }
         }
         finally
         {
             _making = false;
-            if (begun) EndBatch();
+            // A glyph put on the atlas bound it behind the device's back (see EndBatch).
+            if (made) _device.Textures[0] = null;
         }
     }
 
@@ -424,6 +422,38 @@ internal sealed class Renderer : IDisposable
         pic.HostHandle = new PictureTexture(tex, d.Opaque);
         _textures.Add(tex);
         return tex;
+    }
+
+    private readonly Dictionary<Picture, Task<object>> _decoding = new();
+    private int _picturesMade = -1;
+
+    /// <summary>
+    /// A quiet frame's work ahead of need: a picture the game holds but has not drawn yet (one a
+    /// script puts on a page when it opens) is decoded on a worker and made a texture, one a frame,
+    /// so the page that first shows it waits for neither. True when it made one this frame.
+    /// </summary>
+    private bool PicturesAhead()
+    {
+        var pictures = EngineInstance.Current?.Resources?.Pictures;
+        if (pictures == null || pictures.Count == _picturesMade) return false;
+        int made = 0;
+        foreach (var pic in pictures)
+        {
+            if (pic.HostHandle is DecodedPicture)
+            {
+                Texture(pic);
+                return true;
+            }
+            if (pic.HostHandle != null) { made++; _decoding.Remove(pic); continue; }
+            if (!_decoding.TryGetValue(pic, out var decoding)) _decoding[pic] = Task.Run(() => PictureLoader.Decode(pic));
+            else if (decoding.IsCompleted)
+            {
+                pic.HostHandle = decoding.Result;
+                _decoding.Remove(pic);
+            }
+        }
+        _picturesMade = made;
+        return false;
     }
 
     /// <summary>A plain rectangle in screen pixels, from the white texel block.</summary>

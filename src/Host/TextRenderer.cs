@@ -33,6 +33,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     private List<(int Px, int[] CodePoints, string Text)> _warm;
     private int _warmNext, _steadyFrames, _warmReady, _warmGeneration;
     private float _warmScale = -1, _pendingScale = -1;
+    private long _rootChanges;
 
     private InputField _blinkField;
     private int _blinkVersion, _blinkCaret;
@@ -126,21 +127,37 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     /// for all it will draw before its first draw call, so no glyph upload waits for the software
     /// rasteriser to finish what the frame already drew. Costs a flag test once done.
     /// </summary>
-    /// <returns>Whether anything was drawn off the canvas into <paramref name="batch"/> (begun by the caller).</returns>
-    public bool MakeGlyphs(in DrawCommand cmd, in CanvasView view, SpriteBatch batch)
+    /// <returns>Whether any glyph may have gone onto the atlas (the device's texture binding is then stale).</returns>
+    public bool MakeGlyphs(in DrawCommand cmd, in CanvasView view, GraphicsDevice device)
     {
         var layout = LayoutOf(in cmd, view, out var text, out int px);
         if (layout == null || layout.GlyphsMade) return false;
         layout.GlyphsMade = true;
         var font = Font(px);
-        // Drawn far off the canvas, transparent: the font puts each glyph it meets on the atlas.
-        var far = new Vector2(-8 * Scene.CanvasWidth, -8 * Scene.CanvasHeight);
+        var maker = Maker(device);
         for (int i = 0; i < layout.Count; i++)
         {
             ref var line = ref layout[i];
-            if (line.Length > 0) font.DrawText(batch, Line(text.Slice(line.Start, line.Length)), far, XColor.Transparent);
+            if (line.Length > 0) font.DrawText(maker, Line(text.Slice(line.Start, line.Length)), Vector2.Zero, XColor.Transparent);
         }
         return true;
+    }
+
+    private GlyphMaker _maker;
+
+    private GlyphMaker Maker(GraphicsDevice device) => _maker is { } m && m.GraphicsDevice == device ? m : _maker = new GlyphMaker(device);
+
+    /// <summary>
+    /// What the font draws a text into to put its glyphs on the atlas: the quads it hands over are
+    /// dropped, so making glyphs costs no sprite batch and no draw call.
+    /// </summary>
+    private sealed class GlyphMaker : FontStashSharp.Interfaces.IFontStashRenderer
+    {
+        public GlyphMaker(GraphicsDevice device) { GraphicsDevice = device; }
+
+        public GraphicsDevice GraphicsDevice { get; }
+
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, XColor color, float rotation, Vector2 scale, float depth) { }
     }
 
     /// <summary>The prepared layout of what a text command shows (the text, or its field's placeholder), or null for nothing.</summary>
@@ -276,6 +293,9 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     /// <summary>Glyphs the worker made that the font took, and glyphs rasterised on the spot.</summary>
     public (int Served, int Missed) GlyphSources => (_bitmaps.Served, _bitmaps.Missed);
 
+    /// <summary>Other work ahead of need, done in a warm step before any glyph; true when it took the step (see WarmStep).</summary>
+    internal Func<bool> Ahead;
+
     /// <summary>True while glyphs of the plan are still to be put on the atlas.</summary>
     public bool Warming => _plan != null && (Volatile.Read(ref _warm) is not { } warm || _warmNext < warm.Count);
 
@@ -313,7 +333,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         var chunks = new List<(int Px, int[] CodePoints, string Text)>();
         var seen = new HashSet<long>();
         var points = new List<int>(WarmChunk);
-        foreach (var (size, set) in plan.BySize)
+        foreach (var (size, set) in plan.InOrder)
         {
             int px = PixelSize(size, heightPerEm, scale);
             foreach (var cp in set)
@@ -337,13 +357,21 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     }
 
     /// <summary>
-    /// Puts the glyphs the worker has made on the atlas until the time budget is spent, by drawing
-    /// them off the canvas in a batch of their own. Starts over for a new screen scale once the scale
+    /// Puts the glyphs the worker has made on the atlas until the time budget is spent (the font
+    /// draws them into nothing). Starts over for a new screen scale once the scale
     /// has stayed the same for a few frames (while the player drags the window's edge it changes every frame).
+    /// Nothing in a frame in which a page or panel opened or closed, nor in one the other work ahead took.
     /// </summary>
     public void WarmStep(SpriteBatch batch, in CanvasView view, double budgetMs = WarmBudgetMs)
     {
         if (_plan == null) return;
+        // A page or panel that opens or closes draws much of the window anew: its frame is left to that.
+        if (Engine.Scene is { } scene && scene.RootChanges != _rootChanges)
+        {
+            _rootChanges = scene.RootChanges;
+            return;
+        }
+        if (Ahead?.Invoke() == true) return;
         if (view.Scale != _warmScale)
         {
             if (view.Scale != _pendingScale) { _pendingScale = view.Scale; _steadyFrames = 0; return; }
@@ -357,14 +385,14 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         ready = Math.Min(ready, warm.Count);
         long start = Stopwatch.GetTimestamp();
         long budget = (long)(budgetMs * Stopwatch.Frequency / 1000);
-        var far = new Vector2(-8 * Scene.CanvasWidth, -8 * Scene.CanvasHeight);
-        batch.Begin();
+        var maker = Maker(batch.GraphicsDevice);
         while (_warmNext < ready && Stopwatch.GetTimestamp() - start < budget)
         {
             var (px, _, text) = warm[_warmNext++];
-            Font(px).DrawText(batch, text, far, XColor.Transparent);
+            Font(px).DrawText(maker, text, Vector2.Zero, XColor.Transparent);
         }
-        batch.End();
+        // The uploads bound the atlas behind the device's back: the next batch binds its texture afresh.
+        batch.GraphicsDevice.Textures[0] = null;
     }
 
     /// <summary>Whether the caret of the focused field shows at this time (it blinks).</summary>
