@@ -88,12 +88,30 @@ public static class cd
         // Writing an empty game would push the last good save out to the backup and then over it.
         if (档.dw == null || 档.背包 == null || 档.笔记词典 == null)
             throw new InvalidOperationException("没有进行中的游戏，无法存档");
-        var 字节 = _字节 ??= new MemoryStream();
-        字节.SetLength(0);
-        存档写入.写(字节, 档);
+        var 字节 = 写成字节(档);
         写入队列.Write(存档路径(folder), 字节.GetBuffer().AsSpan(0, (int)字节.Length), 备份路径(folder),
             written: () => 清理下载文件夹(folder),
             failed: _ => 报告写入失败(w));
+    }
+
+    private static MemoryStream 写成字节(sj 档)
+    {
+        var 字节 = _字节 ??= new MemoryStream();
+        字节.SetLength(0);
+        存档写入.写(字节, 档);
+        return 字节;
+    }
+
+    /// <summary>
+    /// Makes the bytes of a save of the game in play and writes nothing. The first save of a run
+    /// costs several times what a later one does (the writer's tables are made, its code is reached
+    /// for the first time): this lets that happen in a quiet frame at the start of play rather than
+    /// in the step of the first month.
+    /// </summary>
+    public static void 备写()
+    {
+        var 档 = new sj(dl<wj>.a);
+        if (档.dw != null && 档.背包 != null && 档.笔记词典 != null) 写成字节(档);
     }
 
     /// <summary>The toast for a save that could not be written, shown by the frame (the writer is another thread).</summary>
