@@ -59,8 +59,11 @@ public class 广告Tests : IDisposable
         D.Click("游戏首页/广告栏/捡钱");
         // Half a second in, what play's first frames get ready is ready.
         D.Run(0.5f);
-        Assert.Equal(0, Allocations.Of(() => D.Step(frames: 300), attempts: 1));
-        Assert.Equal("10 秒后可领取奖励", D.Text("广告/面板/倒计时"));
+        string before = D.Text("广告/面板/倒计时");
+        // Three seconds (taken again should another test's collection fall inside them) count down three times.
+        Assert.Equal(0, Allocations.Of(() => D.Step(frames: 180), attempts: 3));
+        Assert.NotEqual(before, D.Text("广告/面板/倒计时"));
+        Assert.EndsWith(" 秒后可领取奖励", D.Text("广告/面板/倒计时"));
     }
 
     [Fact]

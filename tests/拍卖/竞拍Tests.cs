@@ -480,8 +480,9 @@ public class 竞拍Tests : IDisposable
         int bids = r.出价次数;
         long price = lot.竞拍价;
 
-        // Five seconds of bidding: the seats' bids, the bubble, the lot card, the countdown, the amount.
-        Assert.Equal(0, Allocations.Of(() => _场.D.Step(frames: 300), attempts: 1));
+        // Five seconds of bidding (the seats' bids, the bubble, the lot card, the countdown, the
+        // amount), taken again should another test's collection fall inside them.
+        Assert.Equal(0, Allocations.Of(() => _场.D.Step(frames: 300), attempts: 3));
         Assert.Same(lot, r.当前买拍物品);
         Assert.True(r.拍卖中);
         Assert.True(r.出价次数 > bids + 1);

@@ -49,6 +49,28 @@ public class 账本页Tests : IDisposable
     }
 
     [Fact]
+    public void Reopened_the_page_keeps_its_rows_and_shows_the_visits_as_they_are_now()
+    {
+        W.zb.记录(账本样例.低级场(年龄: 300));
+        W.zb.记录(账本样例.皇家场(年龄: 301));
+        打开();
+        D.Click("账本/面板/场次栏/Viewport/Content/#1/点击");
+        var rows = Enumerable.Range(0, 场次列表.ChildCount).Select(i => 场次列表.GetChild(i)).ToList();
+        var lots = Enumerable.Range(0, 拍品列表.ChildCount).Select(i => 拍品列表.GetChild(i)).ToList();
+        D.Click("账本/面板/关闭");
+
+        W.zb.记录(new 账本场次 { 拍卖行 = 2, 年龄 = 302 });
+        D.Step(frames: 3);
+        打开();
+        Assert.Equal(new[] { "高级拍卖场 25岁2月 0", "皇家拍卖场 25岁1月 +9500000000", "低级拍卖场 25岁0月 -1555" }, 场次文字());
+        Assert.Equal(rows, new[] { 场次列表.GetChild(0), 场次列表.GetChild(1) });
+        // The newest is chosen again, and the lots of the one chosen before have gone with it.
+        Assert.Equal(new[] { true, false, false }, Enumerable.Range(0, 3).Select(i => 场次列表.GetChild(i).Require("选中").ActiveSelf));
+        Assert.Equal(0, 拍品列表.ChildCount);
+        Assert.All(lots, l => Assert.True(l.IsDestroyed));
+    }
+
+    [Fact]
     public void Choosing_a_visit_shows_every_lot_with_its_tier_colour_prices_outcome_and_own_mark()
     {
         W.zb.记录(账本样例.低级场());

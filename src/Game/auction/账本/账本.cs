@@ -25,6 +25,8 @@ public class 账本 : 脚本父类
     private ScrollView _场次滚动, _拍品滚动;
     private 场次行 _选中;
     private 拍卖账本 _订阅的账本;
+    private readonly List<场次行> _行 = new();
+    private readonly List<拍品行> _拍品行 = new();
 
     protected override void 创建()
     {
@@ -44,6 +46,7 @@ public class 账本 : 脚本父类
         _收入 = 文本("面板/详情/合计/收入");
         _净收 = 文本("面板/详情/合计/净收");
         页面.Opened += 已打开;
+        页面.Closed += 已关闭;
     }
 
     /// <summary>Shows the page with the newest visit chosen (the front page's "open:账本" and the results panel's L key open it).</summary>
@@ -73,30 +76,49 @@ public class 账本 : 脚本父类
         if (g.ActiveSelf) 重建(_订阅的账本);
     }
 
+    /// <summary>
+    /// Lists the visits. The rows are kept between openings, each showing whichever visit falls to
+    /// its place, so an opening sets again only what changed since.
+    /// </summary>
     private void 重建(拍卖账本 zb)
     {
-        var ff = dll<ff>.a;
-        ff.ql(场次容器);
-        ff.ql(拍品容器);
-        _选中 = null;
         _场次滚动.Offset = 0;
         var 场次 = zb.场次;
-        int 最旧 = Math.Max(0, 场次.Count - 最多显示);
-        for (int i = 场次.Count - 1; i >= 最旧; i--)
+        int 最旧 = Math.Max(0, 场次.Count - 最多显示), n = 场次.Count - 最旧;
+        for (int k = 0; k < n; k++)
         {
-            var s = 场次[i];
-            var row = 场次预制体.Instantiate(场次容器);
-            row.Require("拍卖行").RequireComponent<Label>().Text = 拍卖行名称[s.拍卖行];
-            row.Require("时间").RequireComponent<Label>().Text = 时间(s.年龄);
-            设净收(row.Require("净收").RequireComponent<Label>(), s.净收);
-            var 行 = new 场次行(this, s, row.Require("选中"));
-            row.Require("点击").RequireComponent<Button>().AddListener(行.点击);
-            if (i == 场次.Count - 1) 选择(行);
+            if (k == _行.Count) _行.Add(new 场次行(this, 场次预制体.Instantiate(场次容器)));
+            _行[k].显示(场次[场次.Count - 1 - k]);
         }
+        去掉多余(_行, n, static r => r.行);
+        _选中?.选中.SetActive(false);
+        _选中 = null;
+        if (n > 0) 选择(_行[0]);
         _空账本.SetActive(场次.Count == 0);
         _详情.SetActive(场次.Count > 0);
         _更多.SetActive(最旧 > 0);
-        if (最旧 > 0) _更多文本.Text = string.Format("仅列出最近{0}场，共{1}场", 最多显示, 场次.Count);
+        if (最旧 > 0) _更多文本.Show("仅列出最近{0}场，共{1}场", 最多显示, 场次.Count);
+    }
+
+    /// <summary>Rows past the first n go (at the frame's end), and leave the list at once.</summary>
+    private static void 去掉多余<T>(List<T> rows, int n, Func<T, SceneObject> 行)
+    {
+        for (int i = rows.Count - 1; i >= n; i--)
+        {
+            行(rows[i]).Destroy();
+            rows.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Before the page is first opened, and after each time it closes, its rows are made ready in a quiet frame.</summary>
+    private void 已关闭() => StartRoutine(先备());
+
+    private System.Collections.IEnumerator 先备()
+    {
+        // Two steps: started before this frame's timers ran, the first would still fall in this frame.
+        yield return null;
+        yield return null;
+        if (dl<wj>.a.yxz && !g.ActiveSelf) 重建(dl<wj>.a.zb);
     }
 
     private void 选择(场次行 行)
@@ -110,24 +132,17 @@ public class 账本 : 脚本父类
 
     private void 显示详情(账本场次 s)
     {
-        dll<ff>.a.ql(拍品容器);
         _拍品滚动.Offset = 0;
-        _详情标题.Text = string.Format("{0} · {1}", 拍卖行名称[s.拍卖行], 时间(s.年龄));
-        foreach (var p in s.拍品)
+        _详情标题.Show("{0} · {1}岁{2}月", 拍卖行名称[s.拍卖行], s.年龄 / 12, s.年龄 % 12);
+        for (int k = 0; k < s.拍品.Count; k++)
         {
-            var row = 拍品预制体.Instantiate(拍品容器);
-            var 名 = row.Require("名称").RequireComponent<Label>();
-            名.Text = p.名称;
-            名.Color = Theme.Tier(p.阶级);
-            名.Glow = Theme.TierGlow(p.阶级);
-            row.Require("起拍价").RequireComponent<Label>().Text = p.起拍价.ToString();
-            row.Require("成交价").RequireComponent<Label>().Text = p.成交价 > 0 ? p.成交价.ToString() : "—";
-            row.Require("去向").RequireComponent<Label>().Text = 去向文字[(int)p.去向];
-            row.Require("挂拍").SetActive(p.寄拍);
+            if (k == _拍品行.Count) _拍品行.Add(new 拍品行(拍品预制体.Instantiate(拍品容器)));
+            _拍品行[k].显示(s.拍品[k]);
         }
-        _支出.Text = string.Format("支出 {0}", s.支出);
-        _收入.Text = string.Format("税后收入 {0}", s.税后收入);
-        设净收(_净收, s.净收, "净收 ");
+        去掉多余(_拍品行, s.拍品.Count, static r => r.行);
+        _支出.Show("支出 {0}", s.支出);
+        _收入.Show("税后收入 {0}", s.税后收入);
+        设净收(_净收, s.净收, "净收 +{0}", "净收 {0}");
     }
 
     /// <summary>Age in months as the dwelling shows it.</summary>
@@ -135,21 +150,66 @@ public class 账本 : 脚本父类
 
     internal static string 净收文字(long n) => n > 0 ? "+" + n : n.ToString();
 
-    private static void 设净收(Label l, long n, string 前缀 = "")
+    /// <summary>A net in gold (a gain or even) or cinnabar (a loss), a gain with its plus sign.</summary>
+    private static void 设净收(Label l, long n, string 盈格式, string 格式)
     {
-        l.Text = 前缀 + 净收文字(n);
+        l.Show(n > 0 ? 盈格式 : 格式, n);
         l.Color = n < 0 ? 亏色 : 盈色;
     }
 
-    /// <summary>A visit's row remembers its visit and its selection mark.</summary>
+    /// <summary>A visit's row: its labels, its selection mark, and the visit it shows now.</summary>
     private sealed class 场次行
     {
-        private readonly 账本 _page;
-        public readonly 账本场次 场次;
-        public readonly SceneObject 选中;
+        public readonly SceneObject 行, 选中;
+        private readonly Label _拍卖行, _时间, _净收;
+        public 账本场次 场次 { get; private set; }
 
-        public 场次行(账本 page, 账本场次 s, SceneObject mark) { _page = page; 场次 = s; 选中 = mark; }
+        public 场次行(账本 page, SceneObject row)
+        {
+            行 = row;
+            选中 = row.Require("选中");
+            _拍卖行 = row.Require("拍卖行").RequireComponent<Label>();
+            _时间 = row.Require("时间").RequireComponent<Label>();
+            _净收 = row.Require("净收").RequireComponent<Label>();
+            row.Require("点击").RequireComponent<Button>().AddListener(() => page.选择(this));
+        }
 
-        public void 点击() => _page.选择(this);
+        public void 显示(账本场次 s)
+        {
+            场次 = s;
+            _拍卖行.Text = 拍卖行名称[s.拍卖行];
+            _时间.Show("{0}岁{1}月", s.年龄 / 12, s.年龄 % 12);
+            设净收(_净收, s.净收, "+{0}", "{0}");
+        }
+    }
+
+    /// <summary>A lot's row in the chosen visit.</summary>
+    private sealed class 拍品行
+    {
+        public readonly SceneObject 行;
+        private readonly Label _名称, _起拍价, _成交价, _去向;
+        private readonly SceneObject _挂拍;
+
+        public 拍品行(SceneObject row)
+        {
+            行 = row;
+            _名称 = row.Require("名称").RequireComponent<Label>();
+            _起拍价 = row.Require("起拍价").RequireComponent<Label>();
+            _成交价 = row.Require("成交价").RequireComponent<Label>();
+            _去向 = row.Require("去向").RequireComponent<Label>();
+            _挂拍 = row.Require("挂拍");
+        }
+
+        public void 显示(账本拍品 p)
+        {
+            _名称.Text = p.名称;
+            _名称.Color = Theme.Tier(p.阶级);
+            _名称.Glow = Theme.TierGlow(p.阶级);
+            _起拍价.Show("{0}", p.起拍价);
+            if (p.成交价 > 0) _成交价.Show("{0}", p.成交价);
+            else _成交价.Text = "—";
+            _去向.Text = 去向文字[(int)p.去向];
+            _挂拍.SetActive(p.寄拍);
+        }
     }
 }
