@@ -101,7 +101,6 @@ public partial class 笔记考察
         _排序.Clear();
         foreach (var note in dl<wj>.a.笔记词典.Values) _排序.Add(note);
         稳定排序(_排序);
-        _笔记刻度.清空();
         取成交价表();
         int 做了 = 0;
         for (int i = 0; i < _排序.Count; i++)
@@ -110,7 +109,7 @@ public partial class 笔记考察
             if (i < _笔记行.Count)
             {
                 row = _笔记行[i];
-                row.显示(_排序[i]);
+                _条过时 |= row.显示(_排序[i]);
             }
             else
             {
@@ -118,23 +117,34 @@ public partial class 笔记考察
                 var made = row;
                 row.打开.AddListener(() => 打开详情(made));
                 _笔记行.Add(row);
+                _条过时 = true;
             }
-            row.取成交价(_成交价表);
-            row.纳入(_笔记刻度);
+            _条过时 |= row.取成交价(_成交价表);
             if (++做了 % n == 0) yield return null;
         }
         for (int i = _笔记行.Count - 1; i >= _排序.Count; i--)
         {
             _笔记行[i].行.Destroy();
             _笔记行.RemoveAt(i);
+            _条过时 = true;
         }
-        for (int i = 0; i < _笔记行.Count; i++)
+        // The bars share their tiers' scales: any change redraws them all, none leaves them be.
+        if (_条过时)
         {
-            _笔记行[i].画条(_笔记刻度);
-            if (++做了 % n == 0) yield return null;
+            _笔记刻度.清空();
+            for (int i = 0; i < _笔记行.Count; i++) _笔记行[i].纳入(_笔记刻度);
+            for (int i = 0; i < _笔记行.Count; i++)
+            {
+                _笔记行[i].画条(_笔记刻度);
+                if (++做了 % n == 0) yield return null;
+            }
+            _条过时 = false;
         }
         筛选();
     }
+
+    /// <summary>A row or a final price changed since the bars were last drawn (a run cut short leaves it set).</summary>
+    private bool _条过时 = true;
 
     private void 取成交价表()
     {

@@ -52,10 +52,16 @@ public sealed class 笔记行
         显示(n);
     }
 
-    /// <summary>Shows note n: its name in its tier's colour and its two bounds. What is already shown is left as it is.</summary>
-    public void 显示(物品 n)
+    // What the row shows, to tell at once whether a note brings anything new.
+    private (string 名称, int 阶级, long 低, long 高) _所示;
+
+    /// <summary>Shows note n: its name in its tier's colour and its two bounds. False when it showed just that already.</summary>
+    public bool 显示(物品 n)
     {
+        var 所示 = (n.名称, n.阶级, (long)n.最低价, (long)n.最高价);
+        if (ReferenceEquals(笔记, n) && 所示 == _所示) return false;
         笔记 = n;
+        _所示 = 所示;
         名称.Text = n.名称;
         名称.Color = Theme.Tier(n.阶级);
         名称.Glow = Theme.TierGlow(n.阶级);
@@ -64,14 +70,20 @@ public sealed class 笔记行
         var 色 = n.最低价 > n.最高价 ? 颠倒色 : Theme.PanelText;
         最低价.Color = 色;
         最高价.Color = 色;
+        return true;
     }
 
-    /// <summary>Takes this item's newest final prices (at most 最多刻痕) from the ledger's table by name.</summary>
-    public void 取成交价(Dictionary<string, List<long>> 表)
+    /// <summary>Takes this item's newest final prices (at most 最多刻痕) from the ledger's table by name; false when they are the ones it had.</summary>
+    public bool 取成交价(Dictionary<string, List<long>> 表)
     {
+        表.TryGetValue(笔记.名称, out var all);
+        int from = all == null ? 0 : Math.Max(0, all.Count - 最多刻痕), count = all == null ? 0 : all.Count - from;
+        bool same = count == 成交价.Count;
+        for (int i = 0; same && i < count; i++) same = 成交价[i] == all[from + i];
+        if (same) return false;
         成交价.Clear();
-        if (!表.TryGetValue(笔记.名称, out var all)) return;
-        for (int i = Math.Max(0, all.Count - 最多刻痕); i < all.Count; i++) 成交价.Add(all[i]);
+        for (int i = 0; i < count; i++) 成交价.Add(all[from + i]);
+        return true;
     }
 
     /// <summary>Every figure this row draws joins its tier's scale.</summary>
