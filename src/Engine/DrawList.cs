@@ -56,12 +56,12 @@ public sealed class DrawList
     private void Walk(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        var appear = o.GetComponent<Appear>();
-        // A hidden modal is still drawn while it fades out.
-        if (!o.ActiveSelf && (appear == null || !appear.Leaving)) return;
         var r = o.Rect.Computed;
         // A row of a scroll list wholly outside the viewport is clipped away, and what it holds with it.
         if (_clipping && o.Rect.PlacedByParent && !Overlaps(r, _clip)) return;
+        var appear = o.GetComponent<Appear>();
+        // A hidden modal is still drawn while it fades out.
+        if (!o.ActiveSelf && (appear == null || !appear.Leaving)) return;
         var outer = _fade;
         if (appear != null && appear.Alpha < 1) _fade.Alpha *= appear.Alpha;
         if (!_clipping || Overlaps(r, _clip)) AddOwn(o, r);

@@ -161,6 +161,9 @@ public sealed class Label : Component
 
     /// <summary>Bumped whenever the text changes, so a renderer can cache its wrapped lines.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Host-side cache (the wrapped lines); the game never reads it.</summary>
+    public object HostHandle { get; set; }
     private float _fontSize = 30, _lineSpacing = 1.25f;
     private Color _color = Theme.Ink, _glow = Color.Transparent;
     private HAlign _hAlign = HAlign.Center;

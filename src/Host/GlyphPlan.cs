@@ -17,12 +17,13 @@ internal sealed class GlyphPlan
     /// <summary>
     /// What is made first: what shows at launch (the introduction, the front page under it and what
     /// they share, with the numbers and realm names its strip fills in), then the pages in the
-    /// scene's order, the templates, and last the game data's names and texts at every size.
+    /// scene's order, the templates, the realms' and the robbers' names and lines (a first month's
+    /// fishing may bring one), and last the items' names and texts at every size.
     /// </summary>
-    private enum Tier { Shown, Pages, Templates, Data }
+    private enum Tier { Shown, Pages, Templates, Lines, Data }
 
     private readonly Dictionary<float, HashSet<int>> _bySize = new();
-    private readonly Dictionary<float, HashSet<int>>[] _tiers = [new(), new(), new(), new()];
+    private readonly Dictionary<float, HashSet<int>>[] _tiers = [new(), new(), new(), new(), new()];
 
     /// <summary>Every character planned, by font size.</summary>
     public IReadOnlyDictionary<float, HashSet<int>> BySize => _bySize;
@@ -76,20 +77,23 @@ internal sealed class GlyphPlan
         {
             foreach (var size in filled)
             {
+                if (state.境界生成规则 != null)
+                    foreach (var realm in state.境界生成规则.Values) plan.Add(Tier.Lines, size, realm.境界名称);
+                if (state.坏人配音 != null)
+                    foreach (var v in state.坏人配音.Values)
+                    {
+                        plan.Add(Tier.Lines, size, v.名字);
+                        if (v.文本 != null) foreach (var line in v.文本) plan.Add(Tier.Lines, size, line);
+                    }
+            }
+            foreach (var size in filled)
+            {
                 if (state.物品大全 != null)
                     foreach (var item in state.物品大全.Values)
                     {
                         plan.Add(Tier.Data, size, item.名称);
                         plan.Add(Tier.Data, size, item.介绍);
                         plan.Add(Tier.Data, size, item.背包显示介绍);
-                    }
-                if (state.境界生成规则 != null)
-                    foreach (var realm in state.境界生成规则.Values) plan.Add(Tier.Data, size, realm.境界名称);
-                if (state.坏人配音 != null)
-                    foreach (var v in state.坏人配音.Values)
-                    {
-                        plan.Add(Tier.Data, size, v.名字);
-                        if (v.文本 != null) foreach (var line in v.文本) plan.Add(Tier.Data, size, line);
                     }
             }
         }

@@ -16,6 +16,11 @@ internal sealed class TextLayout
 {
     private TextLine[] _lines = new TextLine[2];
 
+    public TextLayout(object owner = null) { Owner = owner; }
+
+    /// <summary>The renderer whose font these lines were measured with.</summary>
+    public object Owner { get; }
+
     /// <summary>The placeholder laid out, or null for a label's own text (whose version says when it changed).</summary>
     public string Placeholder;
     public int Version = -1;

@@ -24,7 +24,6 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     private readonly float _heightPerEm;
     private readonly Dictionary<int, DynamicSpriteFont> _fonts = new();
     private readonly Dictionary<long, int> _advances = new();
-    private readonly ConditionalWeakTable<Label, TextLayout> _labels = new();
     private readonly ConditionalWeakTable<InputField, TextLayout> _placeholders = new();
     private readonly GlyphBitmaps _bitmaps;
     private readonly byte[] _fontBytes;
@@ -160,6 +159,15 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, XColor color, float rotation, Vector2 scale, float depth) { }
     }
 
+    /// <summary>The label's lines as this renderer measures them, kept on the label itself.</summary>
+    private TextLayout LayoutFor(Label label)
+    {
+        if (label.HostHandle is TextLayout l && l.Owner == this) return l;
+        l = new TextLayout(this);
+        label.HostHandle = l;
+        return l;
+    }
+
     /// <summary>The prepared layout of what a text command shows (the text, or its field's placeholder), or null for nothing.</summary>
     private TextLayout LayoutOf(in DrawCommand cmd, in CanvasView view, out ReadOnlySpan<char> text, out int px)
     {
@@ -178,7 +186,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
             return layout;
         }
         text = label.Chars;
-        layout = _labels.GetValue(label, static _ => new TextLayout());
+        layout = LayoutFor(label);
         px = PixelSize(label.FontSize, view.Scale);
         Prepare(layout, text, null, label.Version, px, label.Wrap, cmd.Rect, view);
         return layout;
@@ -222,7 +230,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         if ((time - _blinkStart) % CaretPeriod >= CaretPeriod / 2) return;
 
         int px = PixelSize(label.FontSize, view.Scale);
-        var layout = _labels.GetValue(label, static _ => new TextLayout());
+        var layout = LayoutFor(label);
         var text = label.Chars;
         Prepare(layout, text, null, label.Version, px, label.Wrap, cmd.Rect, view);
         int caret = Math.Clamp(field.Caret, 0, text.Length);
