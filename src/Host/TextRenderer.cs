@@ -365,8 +365,8 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     }
 
     /// <summary>
-    /// Puts the glyphs the worker has made on the atlas until the time budget is spent (the font
-    /// draws them into nothing). Starts over for a new screen scale once the scale
+    /// Puts the glyphs the worker has made on the atlas, and measures them, until the time budget
+    /// is spent (the font draws them into nothing). Starts over for a new screen scale once the scale
     /// has stayed the same for a few frames (while the player drags the window's edge it changes every frame).
     /// Nothing in a frame in which a page or panel opened or closed, nor in one the other work ahead took.
     /// </summary>
@@ -396,8 +396,12 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         var maker = Maker(batch.GraphicsDevice);
         while (_warmNext < ready && Stopwatch.GetTimestamp() - start < budget)
         {
-            var (px, _, text) = warm[_warmNext++];
+            var (px, codePoints, text) = warm[_warmNext++];
             Font(px).DrawText(maker, text, Vector2.Zero, XColor.Transparent);
+            // Their advances too: measuring a character the first time makes garbage, better now
+            // than in the frame in which a number first shows it.
+            foreach (var cp in codePoints) Advance(px, cp);
+            Advance(px, ' ');
         }
         // The uploads bound the atlas behind the device's back: the next batch binds its texture afresh.
         batch.GraphicsDevice.Textures[0] = null;
