@@ -12,6 +12,8 @@ public struct DrawCommand
     public Color Border;
     public float BorderWidth;
     public bool Shadow;
+    /// <summary>Drawn under an arriving or leaving panel: its colours are faded for now.</summary>
+    public bool Fading;
     public Picture Picture;
     public Label Label;
     /// <summary>The object whose image, text or caret this is (or whose list clips).</summary>
@@ -127,6 +129,7 @@ public sealed class DrawList
             ref var c = ref _items[i];
             c.Color = _fade.Fade(c.Color);
             c.Border = _fade.Fade(c.Border);
+            c.Fading = _fade.Alpha < 1;
             // Text keeps its box's size, so it wraps as it will when settled; only its place moves.
             c.Rect = c.Kind == DrawKind.Text ? _fade.Place(c.Rect) : _fade.Box(c.Rect);
         }

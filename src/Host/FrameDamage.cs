@@ -101,7 +101,7 @@ internal sealed class FrameDamage
         ref var a = ref list[now];
         ref var b = ref _last[before];
         return a.Kind != DrawKind.Caret && a.Kind == b.Kind && a.Rect == b.Rect && a.Color == b.Color
-            && a.Radius == b.Radius && a.Border == b.Border && a.BorderWidth == b.BorderWidth && a.Shadow == b.Shadow
+            && a.Radius == b.Radius && a.Border == b.Border && a.BorderWidth == b.BorderWidth && a.Shadow == b.Shadow && a.Fading == b.Fading
             && a.Picture == b.Picture && a.Label == b.Label && a.Owner == b.Owner
             && (a.Owner == null || a.Owner.LastChange <= _lastVersion);
     }

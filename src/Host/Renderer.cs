@@ -337,7 +337,9 @@ internal sealed class Renderer : IDisposable
             if (cmd.Color.A > 0) Quad(x0, y0, x1, y1, Colors.Xna(cmd.Color));
             return;
         }
-        if (ComposedPanel(in cmd, x0, y0, x1, y1, radius)) return;
+        // A fading panel has another colour every frame: it is drawn in layers, from shapes that do
+        // not depend on its colour, rather than composed anew each frame of its arrival.
+        if (!cmd.Fading && ComposedPanel(in cmd, x0, y0, x1, y1, radius)) return;
 
         if (cmd.Shadow && cmd.Color.A > 0)
         {

@@ -2,7 +2,7 @@ using Xianpai.Platform;
 
 namespace Xianpai.Tests.Platform;
 
-/// <summary>What a frame lists to draw: a scroll list's rows outside its viewport are left out.</summary>
+/// <summary>What a frame lists to draw: a scroll list's rows outside its viewport are left out; what an arriving panel carries says it fades.</summary>
 public class DrawListTests
 {
     /// <summary>The dwelling beside a ring of a hundred different items.</summary>
@@ -55,5 +55,25 @@ public class DrawListTests
         var bottom = NamesInClip(game.Driver.Draw());
         Assert.Equal(rows[^1], bottom[^1]);
         Assert.DoesNotContain(rows[0], bottom);
+    }
+
+    [Fact]
+    public void What_an_arriving_panel_carries_is_marked_fading_until_it_has_arrived()
+    {
+        using var game = new GameFixture().StartPlaying();
+        game.Driver.Click("游戏首页/地图/居所/按钮/兑换码");
+        game.Driver.Step();
+        bool Fading(string path)
+        {
+            var list = game.Driver.Draw();
+            var owner = game.Scene.Require(path);
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Owner == owner && list[i].Kind == DrawKind.Panel) return list[i].Fading;
+            throw new KeyNotFoundException(path);
+        }
+        Assert.True(Fading("兑换码/面板"));
+        Assert.False(Fading("游戏首页/地图/居所"));
+        game.Driver.Run(Appear.InSeconds);
+        Assert.False(Fading("兑换码/面板"));
     }
 }
