@@ -10,7 +10,8 @@ namespace Xianpai.Platform;
 ///   3. timed waits that are due
 ///   4. creation and start of scripts that joined the running scene (rows made from templates;
 ///      their creation step already ran when the template was instantiated)
-///   5. each shown script's frame step, then the arrival and leaving of panels
+///   5. each shown script's frame step, a step of work waiting for a quiet frame, then the
+///      arrival and leaving of panels
 ///   6. layout of what changed
 ///   7. end-of-frame destruction
 /// and then the host draws.
@@ -195,12 +196,15 @@ public sealed partial class Scene
             if (s.Owner != null && !s.Owner.IsDestroyed && s.Owner.ActiveInHierarchy) s.Update(dt);
         }
 
+        StepQuietWork();
+
         // Panels shown or hidden by this frame's work start to arrive or leave in the same frame.
         if (StepAppearing(dt)) Version++;
         UpdateLayout();
         FlushDestroyed();
         // What lies under a still pointer changes when pages open and close.
         if (PointerX >= 0) RefreshHover();
+        _rootChangesAtFrameEnd = RootChanges;
     }
 
     internal void FlushDestroyed()

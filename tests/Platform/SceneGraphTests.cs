@@ -2,7 +2,7 @@ using Xianpai.Platform;
 
 namespace Xianpai.Tests.Platform;
 
-/// <summary>The object tree: paths, deferred destruction, instantiation order, hit-testing.</summary>
+/// <summary>The object tree: paths, deferred destruction, instantiation order, hit-testing, work left for quiet frames.</summary>
 public class SceneGraphTests : IDisposable
 {
     private readonly Scene _scene = new();
@@ -199,5 +199,25 @@ public class SceneGraphTests : IDisposable
 
         Assert.Equal(new RectF(410, 330, 200, 100), centre.Rect.Computed);
         Assert.Equal(new RectF(110, 120, 760, 540), fill.Rect.Computed);
+    }
+
+    [Fact]
+    public void Work_left_for_quiet_frames_takes_a_step_a_frame_and_none_in_a_frame_a_page_opens_or_closes()
+    {
+        var steps = new List<long>();
+        int n = 0;
+        _scene.WhenQuiet(() => { steps.Add(_scene.FrameCount); return ++n == 3; });
+        _scene.WhenQuiet(() => { steps.Add(-_scene.FrameCount); return true; });
+        _scene.Step(1f / 60);
+        // Between frames (a click before the step) and during one (a shortcut in the step's input) alike.
+        _root.SetActive(false);
+        _scene.Step(1f / 60);
+        _scene.Step(1f / 60);
+        _scene.Step(1f / 60);
+        _scene.Post(() => _root.SetActive(true));
+        _scene.Step(1f / 60);
+        _scene.Step(1f / 60);
+        _scene.Step(1f / 60);
+        Assert.Equal(new long[] { 1, 3, 4, -6 }, steps);
     }
 }

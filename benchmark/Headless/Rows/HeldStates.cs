@@ -104,7 +104,9 @@ internal static class HeldStates
             var scene = game.Scene;
             var d = game.Driver;
             bench.Once("start of play (the save and the ledger read)", () => { d.Click("游戏介绍页面/面板/关闭"); scene.Step(1f / 60f); }, "a moment");
-            d.Step();
+            // A third of a second on the front page, as the window's probe clicks: the closed
+            // notebook gets its rows ready meanwhile.
+            for (int i = 0; i < 20; i++) bench.Frame(scene);
             const string open = "游戏首页/地图/游历/按钮/笔记", close = "笔记考察/笔记/背景/关闭", field = "笔记考察/笔记/背景/搜索/输入";
             bench.Once("first opening, notebook (300 notes, 2000 ledger visits)", () => { d.Click(open); bench.Frame(scene); }, Bench.OpeningGoal);
             if (dl<wj>.a.zb.场次.Count != 2000 || dl<wj>.a.bj.笔记行列表.Count != 300) throw new InvalidOperationException("the rich game did not load");

@@ -56,7 +56,7 @@ public partial class 笔记考察 : 脚本父类
         // The ledger reads its file on first use, and a long life's ledger takes longer than a frame
         // to read: let that happen here, as play starts, rather than when the notebook first opens.
         取成交价表();
-        StartRoutine(先备笔记行());
+        先备笔记行();
     }
 
     /// <summary>Closes both panels and the page (the notes' close control).</summary>

@@ -68,31 +68,26 @@ public partial class 笔记考察
         while (步.MoveNext()) { }
     }
 
-    /// <summary>Rows made or brought up to date per frame while the notebook is closed.</summary>
+    /// <summary>Rows made or brought up to date in a quiet frame while the notebook is closed.</summary>
     public const int 每帧备行 = 40;
 
     private int _备行代;
 
     /// <summary>
-    /// The closed notebook gets its rows ready a few at a time, so that opening it finds them made
-    /// and has only to check them. Whatever the notebook does meanwhile (an opening) stops this run.
+    /// The closed notebook gets its rows ready a few at a time in quiet frames, so that opening it
+    /// finds them made and has only to check them. Whatever brings them up to date meanwhile (an
+    /// opening) ends this run.
     /// </summary>
-    private System.Collections.IEnumerator 先备笔记行()
+    private void 先备笔记行()
     {
         int 代 = ++_备行代;
-        // Not in the frame that closed the notebook (or started play): from the next one on. Two
-        // steps: started before this frame's timers ran, the first would still fall in this frame.
-        yield return null;
-        yield return null;
-        // Only for a game in play, and only while nothing else has brought the rows up to date.
-        bool 照旧() => 代 == _备行代 && dl<wj>.a.yxz && !笔记面板.ActiveInHierarchy;
-        if (!照旧()) yield break;
-        var 步 = 备好笔记行(每帧备行);
-        while (步.MoveNext())
+        System.Collections.IEnumerator 步 = null;
+        t.Scene.WhenQuiet(() =>
         {
-            yield return null;
-            if (!照旧()) yield break;
-        }
+            if (代 != _备行代 || !dl<wj>.a.yxz || 笔记面板.ActiveInHierarchy) return true;
+            步 ??= 备好笔记行(每帧备行);
+            return !步.MoveNext();
+        });
     }
 
     /// <summary>The notes list brought up to date, pausing after every n rows of work.</summary>

@@ -177,16 +177,12 @@ public class 游戏首页 : 脚本父类
         if (!劫中 && 读档 is 读档结果.新游戏 or 读档结果.损坏后新游戏) 遭遇文件.删除();
         gxsy();
         if (劫中) w.dj.恢复显示();
-        StartRoutine(备写存档());
-    }
-
-    /// <summary>In a frame after play starts, the first save's bytes are made once, unwritten (see cd.备写).</summary>
-    private System.Collections.IEnumerator 备写存档()
-    {
-        // Two steps: started before this frame's timers ran, the first would still fall in this frame.
-        yield return null;
-        yield return null;
-        if (dl<wj>.a.yxz) cd.备写();
+        // In a quiet frame after play starts, the first save's bytes are made once, unwritten.
+        t.Scene.WhenQuiet(static () =>
+        {
+            if (dl<wj>.a.yxz) cd.备写();
+            return true;
+        });
     }
 
     public void gxsy() => dl<wj>.a.yxz = true;

@@ -110,15 +110,19 @@ public class 账本 : 脚本父类
         }
     }
 
-    /// <summary>Before the page is first opened, and after each time it closes, its rows are made ready in a quiet frame.</summary>
-    private void 已关闭() => StartRoutine(先备());
+    private bool _待备;
 
-    private System.Collections.IEnumerator 先备()
+    /// <summary>Before the page is first opened, and after each time it closes, its rows are made ready in a quiet frame.</summary>
+    private void 已关闭()
     {
-        // Two steps: started before this frame's timers ran, the first would still fall in this frame.
-        yield return null;
-        yield return null;
-        if (dl<wj>.a.yxz && !g.ActiveSelf) 重建(dl<wj>.a.zb);
+        if (_待备) return;
+        _待备 = true;
+        t.Scene.WhenQuiet(() =>
+        {
+            _待备 = false;
+            if (dl<wj>.a.yxz && !g.ActiveSelf) 重建(dl<wj>.a.zb);
+            return true;
+        });
     }
 
     private void 选择(场次行 行)
