@@ -28,7 +28,7 @@ public sealed class Label : Component
     }
 
     // What the text was last formatted from, so a frame that shows the same numbers builds no string.
-    private string _format;
+    private string? _format;
     private int _arity;
     private long _a, _b, _c, _d;
 
@@ -46,7 +46,7 @@ public sealed class Label : Component
         SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name, a, b));
     }
 
-    private string _name;
+    private string? _name;
 
     /// <summary>
     /// Shows a fraction as the number format writes it ("0": whole, rounded); the text changes

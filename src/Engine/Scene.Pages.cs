@@ -18,7 +18,7 @@ public sealed partial class Scene
     }
 
     /// <summary>The open page drawn on top of the others, or null when none is open.</summary>
-    public Page TopPage
+    public Page? TopPage
     {
         get
         {
