@@ -15,8 +15,8 @@ internal sealed class AudioMixer : IDisposable
     {
         public int PlayCount, OneShotCount;
         public long SeenFrame;
-        public SoundEffectInstance Instance;
-        public SoundEffect InstanceEffect;
+        public SoundEffectInstance? Instance;
+        public SoundEffect? InstanceEffect;
         public float Volume = -1;
         // Started once for the current play: a sound that has run to its end is not started again.
         public bool Started;
@@ -73,7 +73,7 @@ internal sealed class AudioMixer : IDisposable
             v.Instance?.Stop();
             if (src.IsPlaying && Effect(src.Clip) is { } fx)
             {
-                if (v.InstanceEffect != fx)
+                if (v.InstanceEffect != fx || v.Instance == null)
                 {
                     v.Instance?.Dispose();
                     v.Instance = fx.CreateInstance();
@@ -90,7 +90,7 @@ internal sealed class AudioMixer : IDisposable
             // A hidden or disabled source pauses and goes on where it was when it is audible again.
             bool audible = src.Audible;
             var state = v.Instance.State;
-            SetVolume(v, src);
+            SetVolume(v.Instance, v, src);
             if (!audible) { if (state == SoundState.Playing) v.Instance.Pause(); }
             else if (state == SoundState.Paused) v.Instance.Resume();
             else if (!v.Started && src.IsPlaying) { v.Instance.Play(); v.Started = true; }
@@ -104,12 +104,12 @@ internal sealed class AudioMixer : IDisposable
         }
     }
 
-    private static void SetVolume(Voice v, AudioSource src)
+    private static void SetVolume(SoundEffectInstance instance, Voice v, AudioSource src)
     {
         float vol = Math.Clamp(src.Volume, 0, 1);
         if (vol == v.Volume) return;
         v.Volume = vol;
-        v.Instance.Volume = vol;
+        instance.Volume = vol;
     }
 
     /// <summary>Sources whose objects were destroyed: their sound stops.</summary>
@@ -128,7 +128,7 @@ internal sealed class AudioMixer : IDisposable
     }
 
     /// <summary>The decoded sound of a clip, made on first use and kept on the clip.</summary>
-    private static SoundEffect Effect(AudioClip clip)
+    private static SoundEffect? Effect(AudioClip? clip)
     {
         if (clip == null) return null;
         if (clip.HostHandle is SoundEffect fx) return fx;

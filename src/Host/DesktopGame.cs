@@ -20,34 +20,36 @@ internal sealed class DesktopGame : Game
     private const float UnattendedFrameTime = 1f / 60f;
 
     private readonly HostOptions _options;
-    private readonly Task<FontData> _font;
+    private readonly Task<FontData?> _font;
     private readonly Task<GameStart> _start;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DrawList _drawList = new();
     private readonly InputMapper _input = new();
-    private Scene _scene;
-    private TextRenderer _text;
-    private Renderer _renderer;
-    private AudioMixer _audio;
+    // Null until the game has started, and for good when it could not.
+    private Scene? _scene;
+    // Made in LoadContent, which MonoGame runs before the first Update and Draw.
+    private TextRenderer _text = null!;
+    private Renderer _renderer = null!;
+    private AudioMixer? _audio;
     private int _framesDrawn;
     // Frames drawn by each plan, for the screenshot's report (see FramePlan).
     private readonly int[] _plans = new int[4];
     private float _time;
     private bool _handCursor, _resizing;
     private int _windowedWidth, _windowedHeight;
-    private HeadlessDriver _clicker;
-    private FrameStats _stats;
-    private IdleProbe _idle;
+    private HeadlessDriver? _clicker;
+    private FrameStats? _stats;
+    private IdleProbe? _idle;
     private int _updates;
     private int _nextClick, _clickAt = -1;
-    private string _opening;
+    private string? _opening;
     private long _openStart, _openCpu;
     private int _openMissed;
-    private FramePacer _pacer;
+    private FramePacer? _pacer;
     private readonly DrawGate _gate = new();
     private bool _caretShown;
 
-    public DesktopGame(HostOptions options, Task<FontData> font, Task<GameStart> start)
+    public DesktopGame(HostOptions options, Task<FontData?> font, Task<GameStart> start)
     {
         _options = options;
         _font = font;
@@ -90,10 +92,10 @@ internal sealed class DesktopGame : Game
         var atlas = new Texture2D(GraphicsDevice, TextRenderer.AtlasSize, TextRenderer.AtlasSize, false, SurfaceFormat.Color);
         var shapes = new ShapeAtlas(GraphicsDevice, atlas, out var shapeSpace);
         var start = _start.GetAwaiter().GetResult();
-        _text = new TextRenderer(_font.Result, atlas, shapeSpace);
+        _text = new TextRenderer(_font.Result ?? throw new InvalidOperationException("No font: the program checks for one before the window runs"), atlas, shapeSpace);
         // XIANPAI_WHOLE_FRAMES=1 draws every command every frame: the same picture, for comparing.
         _renderer = new Renderer(GraphicsDevice, _text, shapes) { KeepFrames = Environment.GetEnvironmentVariable("XIANPAI_WHOLE_FRAMES") != "1" };
-        if (start.Error != null)
+        if (start.Failed)
         {
             Console.Error.WriteLine($"The game cannot start: {start.Error}");
             ExitCode = 1;
@@ -182,20 +184,20 @@ internal sealed class DesktopGame : Game
         if (_idle?.Tick(_framesDrawn) is string idle) { Console.Out.WriteLine(idle); Exit(); return; }
         if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
         _audio?.Update(_scene);
-        UpdateCursor();
+        UpdateCursor(_scene);
         base.Update(gameTime);
         if (_framesDrawn > 0) _text.WarmStep(_renderer.Batch, View());
-        if (!_options.Unattended && !DecideDraw()) SuppressDraw();
+        if (!_options.Unattended && !DecideDraw(_scene)) SuppressDraw();
     }
 
     /// <summary>Whether this frame draws: only when something changed, or the window lost its picture.</summary>
-    private bool DecideDraw()
+    private bool DecideDraw(Scene scene)
     {
         if (WindowEvents.TakeRedraw()) _gate.Invalidate();
-        _caretShown = _scene.FocusedField != null && _text.CaretVisible(_time);
+        _caretShown = scene.FocusedField != null && _text.CaretVisible(_time);
         var visibility = WindowEvents.IsMinimised ? WindowVisibility.Minimised
             : IsActive ? WindowVisibility.Focused : WindowVisibility.Unfocused;
-        return _gate.ShouldDraw(_scene.Version, _caretShown, visibility, _time);
+        return _gate.ShouldDraw(scene.Version, _caretShown, visibility, _time);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -250,6 +252,7 @@ internal sealed class DesktopGame : Game
     /// <summary>Draws the frame once more, writing each text line it draws (the benchmark's floor draws the same).</summary>
     private void WriteDrawnTexts(string file)
     {
+        if (_scene == null) return;
         var view = View();
         using var w = new StreamWriter(file);
         w.WriteLine(FormattableString.Invariant($"view\t{view.Scale}\t{view.OffsetX}\t{view.OffsetY}"));
@@ -268,9 +271,9 @@ internal sealed class DesktopGame : Game
         return new CanvasView(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    private void UpdateCursor()
+    private void UpdateCursor(Scene scene)
     {
-        var b = _scene.HoveredButton;
+        var b = scene.HoveredButton;
         bool hand = b != null && b.Interactable && b.Owner != null && b.Owner.ActiveInHierarchy;
         if (hand == _handCursor) return;
         _handCursor = hand;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Xianpai.Desktop;
@@ -9,10 +10,10 @@ internal sealed class HostOptions
 
     public bool Help { get; private set; }
     public bool Version { get; private set; }
-    public string FontFile { get; private set; }
-    public string DataDir { get; private set; }
+    public string? FontFile { get; private set; }
+    public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
-    public string Screenshot { get; private set; }
+    public string? Screenshot { get; private set; }
     public int Frames { get; private set; } = DefaultFrames;
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
@@ -29,7 +30,7 @@ internal sealed class HostOptions
     /// <summary>With --frame-stats and --click: three toasts on screen while measured (without clicks they always are).</summary>
     public bool Toasts { get; private set; }
     /// <summary>With --frame-stats: write the lines of text the last measured frame drew to this file.</summary>
-    public string DrawTexts { get; private set; }
+    public string? DrawTexts { get; private set; }
     /// <summary>Run as a player's window would, then measure the whole process's CPU for this many seconds.</summary>
     public int IdleProbe { get; private set; }
     /// <summary>From the third frame, click the --click buttons one every 20 frames and time each click's frame.</summary>
@@ -65,7 +66,7 @@ internal sealed class HostOptions
         "Keys: F11 or Alt+Enter switches full screen; Esc closes the top panel; Ctrl+V pastes into a text field.\n";
 
     /// <summary>Reads the arguments; on a mistake returns null with a message naming the fix.</summary>
-    public static HostOptions Parse(string[] args, out string error)
+    public static HostOptions? Parse(string[] args, out string? error)
     {
         var o = new HostOptions();
         bool framesGiven = false;
@@ -73,7 +74,7 @@ internal sealed class HostOptions
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            string inline = null;
+            string? inline = null;
             int eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
             if (eq > 0) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
 
@@ -174,7 +175,8 @@ internal sealed class HostOptions
         return o;
     }
 
-    private static bool Value(string[] args, ref int i, string name, string inline, out string value, out string error)
+    private static bool Value(string[] args, ref int i, string name, string? inline,
+        [NotNullWhen(true)] out string? value, [NotNullWhen(false)] out string? error)
     {
         error = null;
         if (inline != null) value = inline;

@@ -16,7 +16,7 @@ internal sealed class TextLayout
 {
     private TextLine[] _lines = new TextLine[2];
 
-    public string Text;
+    public string Text = "";
     public int Version = -1;
     public int PixelSize;
     public bool Wrap;

@@ -28,13 +28,13 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     private readonly ConditionalWeakTable<InputField, TextLayout> _placeholders = new();
     private readonly GlyphBitmaps _bitmaps;
     private readonly byte[] _fontBytes;
-    private GlyphPlan _plan;
+    private GlyphPlan? _plan;
     // Made by the worker that rasterises them; null until it has.
-    private List<(int Px, int[] CodePoints, string Text)> _warm;
+    private List<(int Px, int[] CodePoints, string Text)>? _warm;
     private int _warmNext, _steadyFrames, _warmReady, _warmGeneration;
     private float _warmScale = -1, _pendingScale = -1;
 
-    private InputField _blinkField;
+    private InputField? _blinkField;
     private int _blinkVersion, _blinkCaret;
     private float _blinkStart;
 
@@ -45,7 +45,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     /// A texture of <see cref="AtlasSize"/> whose <paramref name="used"/> corner holds other shapes:
     /// glyphs go in the rest, so panels and text draw from one texture in one batch.
     /// </param>
-    public TextRenderer(FontData font, Texture2D shared = null, Rectangle used = default)
+    public TextRenderer(FontData font, Texture2D? shared = null, Rectangle used = default)
     {
         _system = new FontSystem(new FontSystemSettings
         {
@@ -91,7 +91,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     }
 
     /// <summary>When set, every line drawn is also written here (font pixels, position, text), for the benchmark's floor.</summary>
-    internal TextWriter Record;
+    internal TextWriter? Record;
 
     public void Draw(SpriteBatch batch, in DrawCommand cmd, in CanvasView view)
     {
@@ -138,7 +138,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     }
 
     /// <summary>The prepared layout of what a text command shows (the text, or its field's placeholder), or null for nothing.</summary>
-    private TextLayout LayoutOf(in DrawCommand cmd, in CanvasView view, out string text, out int px)
+    private TextLayout? LayoutOf(in DrawCommand cmd, in CanvasView view, out string text, out int px)
     {
         var label = cmd.Label;
         text = label.Text;
@@ -191,8 +191,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     public void DrawCaret(SpriteBatch batch, in DrawCommand cmd, in CanvasView view, float time, ShapeAtlas shapes)
     {
         var label = cmd.Label;
-        var field = label?.Owner?.GetComponent<InputField>();
-        if (field == null) return;
+        if (label?.Owner?.GetComponent<InputField>() is not { } field) return;
         if (field != _blinkField || label.Version != _blinkVersion || field.Caret != _blinkCaret)
         {
             _blinkField = field; _blinkVersion = label.Version; _blinkCaret = field.Caret;
@@ -266,7 +265,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     public void PlanGlyphs(GlyphPlan plan, in CanvasView view)
     {
         _plan = plan;
-        StartWarm(view.Scale);
+        StartWarm(plan, view.Scale);
     }
 
     /// <summary>Glyphs the worker made that the font took, and glyphs rasterised on the spot.</summary>
@@ -275,7 +274,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     /// <summary>True while glyphs of the plan are still to be put on the atlas.</summary>
     public bool Warming => _plan != null && (Volatile.Read(ref _warm) is not { } warm || _warmNext < warm.Count);
 
-    private void StartWarm(float scale)
+    private void StartWarm(GlyphPlan plan, float scale)
     {
         _bitmaps.Clear();
         _warmScale = scale;
@@ -285,7 +284,6 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         _warmNext = 0;
         Volatile.Write(ref _warmReady, 0);
         var bytes = _fontBytes;
-        var plan = _plan;
         float heightPerEm = _heightPerEm;
         Task.Run(() =>
         {
@@ -344,7 +342,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         {
             if (view.Scale != _pendingScale) { _pendingScale = view.Scale; _steadyFrames = 0; return; }
             if (++_steadyFrames < SettleFrames) return;
-            StartWarm(view.Scale);
+            StartWarm(_plan, view.Scale);
             return;
         }
         int ready = Volatile.Read(ref _warmReady);
