@@ -48,6 +48,14 @@ internal sealed class AudioMixer : IDisposable
         }
     }
 
+    /// <summary>The player's two volumes, 0 to 1: each source plays at its own volume times its channel's.</summary>
+    public float MusicGain { get; set; } = 1f;
+    public float EffectsGain { get; set; } = 1f;
+
+    /// <summary>What a source plays at: its own volume scaled by its channel's, within 0 to 1.</summary>
+    public static float VolumeOf(AudioSource src, float musicGain, float effectsGain) =>
+        Math.Clamp(src.Volume * (src.Channel == AudioChannel.Music ? musicGain : effectsGain), 0, 1);
+
     public void Update(Scene scene)
     {
         if (!Enabled) return;
@@ -100,13 +108,13 @@ internal sealed class AudioMixer : IDisposable
         {
             v.OneShotCount = src.OneShotCount;
             if (src.Enabled && src.Owner != null && src.Owner.ActiveInHierarchy && Effect(src.OneShot) is { } once)
-                once.Play(Math.Clamp(src.Volume, 0, 1), 0, 0);
+                once.Play(VolumeOf(src, MusicGain, EffectsGain), 0, 0);
         }
     }
 
-    private static void SetVolume(SoundEffectInstance instance, Voice v, AudioSource src)
+    private void SetVolume(SoundEffectInstance instance, Voice v, AudioSource src)
     {
-        float vol = Math.Clamp(src.Volume, 0, 1);
+        float vol = VolumeOf(src, MusicGain, EffectsGain);
         if (vol == v.Volume) return;
         v.Volume = vol;
         instance.Volume = vol;

@@ -48,18 +48,24 @@ internal sealed class DesktopGame : Game
     private FramePacer? _pacer;
     private readonly DrawGate _gate = new();
     private bool _caretShown;
+    // The player's volumes and window choices; the window applies each as it changes. Null, as the
+    // scene is, when the game could not start.
+    private PlayerOptions? _choices;
 
     public DesktopGame(HostOptions options, Task<FontData?> font, Task<GameStart> start)
     {
         _options = options;
         _font = font;
         _start = start;
-        _windowedWidth = options.WindowWidth;
-        _windowedHeight = options.WindowHeight;
+        var (width, height) = FirstSize(options);
+        _windowedWidth = width;
+        _windowedHeight = height;
+        // Before the device is made: the window is made with it, at this size.
+        FirstWindowSize.Set(width, height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             // Frames for a screenshot or a probe need not wait for the display.
             SynchronizeWithVerticalRetrace = !options.NoVsync && !options.Unattended,
             PreferMultiSampling = false,
@@ -70,6 +76,22 @@ internal sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
+    }
+
+    /// <summary>
+    /// The window's first size: the command line's, else the size the player last gave it (read
+    /// from the preferences here, before the game is up, so the window is made at it), within the display.
+    /// </summary>
+    private static (int W, int H) FirstSize(HostOptions options)
+    {
+        if (options.WindowSizeGiven) return (options.WindowWidth, options.WindowHeight);
+        var kept = new PlayerOptions(new Preferences(Path.Combine(DataFolder.Resolve(options.DataDir), "preferences.txt")))
+        {
+            DefaultWindowSize = (options.WindowWidth, options.WindowHeight),
+        };
+        var (w, h) = kept.WindowSize;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return (Math.Min(w, mode.Width), Math.Min(h, mode.Height));
     }
 
     /// <summary>0 on a normal end; 1 when the game could not start or the screenshot could not be written.</summary>
@@ -84,6 +106,7 @@ internal sealed class DesktopGame : Game
         WindowEvents.Watch();
         if (!_options.Unattended) MouseButtonEvents.Install();
         base.Initialize();
+        if (!_options.Unattended) WindowEvents.SetMinimumSize(Window.Handle, PlayerOptions.WindowMinWidth, PlayerOptions.WindowMinHeight);
     }
 
     protected override void LoadContent()
@@ -111,8 +134,41 @@ internal sealed class DesktopGame : Game
         // A page opened by clicks is measured as it is, unless toasts are asked for; the first page with three toasts on it.
         if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats, toasts: _options.Clicks.Count == 0 || _options.Toasts);
         if (_options.IdleProbe > 0) _idle = new IdleProbe(_options.IdleProbe);
-        // A screenshot or a probe runs flat out; a player's window keeps to the frame cap.
-        if (!_options.Unattended) _pacer = new FramePacer(FrameCap.Resolve(_options.MaxFps, Engine.Settings));
+        _choices = Engine.Options;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _choices.DisplaySize = (mode.Width, mode.Height);
+        _choices.DefaultWindowSize = (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        _choices.DefaultFrameCap = FrameCap.Resolve(null, Engine.Settings);
+        _choices.Changed += Apply;
+        // A screenshot or a probe runs flat out in a window; a player's window keeps to the frame cap
+        // and opens full screen when the player left it so.
+        if (!_options.Unattended)
+        {
+            _pacer = new FramePacer(_options.MaxFps ?? _choices.FrameCap);
+            if (_choices.FullScreen) SetFullScreen(true);
+        }
+    }
+
+    /// <summary>A choice of the settings page (or of F11, or of a dragged edge) takes effect at once.</summary>
+    private void Apply(string key)
+    {
+        if (_choices is not { } choices) return;
+        switch (key)
+        {
+            case PlayerOptions.FullScreenKey:
+                if (choices.FullScreen != _graphics.IsFullScreen) SetFullScreen(choices.FullScreen);
+                break;
+            case PlayerOptions.WindowWidthKey:
+                var (w, h) = choices.WindowSize;
+                _windowedWidth = w;
+                _windowedHeight = h;
+                if (!_graphics.IsFullScreen) SetBackBuffer(w, h);
+                break;
+            case PlayerOptions.FrameCapKey:
+                // The command line's cap holds for this run.
+                if (_pacer != null && _options.MaxFps == null) _pacer = new FramePacer(choices.FrameCap);
+                break;
+        }
     }
 
     /// <summary>The --click buttons, one a frame from the third, through the same hit-testing as the pointer.</summary>
@@ -183,7 +239,12 @@ internal sealed class DesktopGame : Game
         if (Engine.QuitRequested) { Exit(); return; }
         if (_idle?.Tick(_framesDrawn) is string idle) { Console.Out.WriteLine(idle); Exit(); return; }
         if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
-        _audio?.Update(_scene);
+        if (_audio != null && _choices != null)
+        {
+            _audio.MusicGain = _choices.MusicGain;
+            _audio.EffectsGain = _choices.EffectsGain;
+            _audio.Update(_scene);
+        }
         UpdateCursor(_scene);
         base.Update(gameTime);
         if (_framesDrawn > 0) _text.WarmStep(_renderer.Batch, View());
@@ -280,12 +341,22 @@ internal sealed class DesktopGame : Game
         Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
     }
 
+    /// <summary>F11 or Alt+Enter: the player's choice changes, and the window follows it (see Apply).</summary>
     private void ToggleFullScreen()
     {
-        if (!_graphics.IsFullScreen)
+        if (_choices != null) _choices.FullScreen = !_graphics.IsFullScreen;
+        else SetFullScreen(!_graphics.IsFullScreen);
+    }
+
+    private void SetFullScreen(bool full)
+    {
+        if (full)
         {
-            _windowedWidth = Window.ClientBounds.Width;
-            _windowedHeight = Window.ClientBounds.Height;
+            if (!_graphics.IsFullScreen)
+            {
+                _windowedWidth = Window.ClientBounds.Width;
+                _windowedHeight = Window.ClientBounds.Height;
+            }
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;
@@ -303,7 +374,22 @@ internal sealed class DesktopGame : Game
         _gate.Invalidate();
     }
 
-    /// <summary>The player dragged the window's edge: the back buffer follows, the canvas is fitted again.</summary>
+    /// <summary>Gives the window this size (the settings page's choice), within the display.</summary>
+    private void SetBackBuffer(int w, int h)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        w = Math.Min(w, mode.Width);
+        h = Math.Min(h, mode.Height);
+        if (w == _graphics.PreferredBackBufferWidth && h == _graphics.PreferredBackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        _gate.Invalidate();
+    }
+
+    /// <summary>The player dragged the window's edge: the back buffer follows, the canvas is fitted again, and the size is kept.</summary>
     private void OnResized()
     {
         if (_resizing || _graphics.IsFullScreen) return;
@@ -316,6 +402,10 @@ internal sealed class DesktopGame : Game
         _graphics.ApplyChanges();
         _resizing = false;
         _gate.Invalidate();
+        _windowedWidth = b.Width;
+        _windowedHeight = b.Height;
+        // What a player dragged the window to is where it opens next time; a scripted run keeps nothing.
+        if (!_options.Unattended) _choices?.SetWindowSize(b.Width, b.Height);
     }
 
     /// <summary>Writes the back buffer as it is, at the window's size, before it is presented.</summary>

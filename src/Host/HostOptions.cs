@@ -15,8 +15,11 @@ internal sealed class HostOptions
     public int? Seed { get; private set; }
     public string? Screenshot { get; private set; }
     public int Frames { get; private set; } = DefaultFrames;
-    public int WindowWidth { get; private set; } = 1280;
-    public int WindowHeight { get; private set; } = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public int WindowWidth { get; private set; } = DefaultWidth;
+    public int WindowHeight { get; private set; } = DefaultHeight;
+    /// <summary>The size came from --windowed-size: it wins over the size the player last gave the window.</summary>
+    public bool WindowSizeGiven { get; private set; }
     public bool StartupProbe { get; private set; }
     public bool NoVsync { get; private set; }
     /// <summary>Frames per second the window keeps to; null takes the settings file's.</summary>
@@ -47,7 +50,7 @@ internal sealed class HostOptions
         "  --font FILE            draw text with this .ttf, .otf or .ttc font (default: the one beside the program, else LXGW WenKai)\n" +
         "  --data-dir DIR         keep the save and preferences in DIR (default: the system's data folder, see the README)\n" +
         "  --seed N               seed the random source with the whole number N\n" +
-        "  --windowed-size WxH    open the window at W×H pixels (default 1280x720)\n" +
+        "  --windowed-size WxH    open the window at W×H pixels (default: the size it last had, at first 1280x720)\n" +
         "  --screenshot FILE      render some frames, write the window as a PNG file and exit\n" +
         "  --frames N             frames to render before the screenshot (default 10)\n" +
         "  --click PATH           with --screenshot, --frame-stats or --idle-probe: click the button at this scene path first (repeatable)\n" +
@@ -59,11 +62,11 @@ internal sealed class HostOptions
         "  --open-probe           with --click: from the third frame, one click every 20 frames; time each click's frame, then exit\n" +
         "  --idle-probe N         run as a player's window, then print the process's CPU use over N seconds, exit\n" +
         "  --no-vsync             do not wait for the display's refresh between frames\n" +
-        "  --max-fps N            draw at most N frames a second (10 to 500; default 60, or 帧率上限 in the settings)\n" +
+        "  --max-fps N            draw at most N frames a second (10 to 500; default: the settings page's cap, else 帧率上限 in the settings, else 60)\n" +
         "  --version              print the name and version and exit\n" +
         "  --help                 print this text and exit\n" +
         "\n" +
-        "Keys: F11 or Alt+Enter switches full screen; Esc closes the top panel; Ctrl+V pastes into a text field.\n";
+        "Keys: F10 opens the settings; F11 or Alt+Enter switches full screen; Esc closes the top panel; Ctrl+V pastes into a text field.\n";
 
     /// <summary>Reads the arguments; on a mistake returns null with a message naming the fix.</summary>
     public static HostOptions? Parse(string[] args, out string? error)
@@ -152,7 +155,7 @@ internal sealed class HostOptions
                     if (!Value(args, ref i, arg, inline, out var size, out error)) return null;
                     if (!TryParseSize(size, out var w, out var h))
                     { error = $"--windowed-size: \"{size}\" is not WxH with W from 320 to 16384 and H from 180 to 16384 (for example 1280x720)"; return null; }
-                    o.WindowWidth = w; o.WindowHeight = h;
+                    o.WindowWidth = w; o.WindowHeight = h; o.WindowSizeGiven = true;
                     break;
                 default:
                     error = arg.StartsWith('-')

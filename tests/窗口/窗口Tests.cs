@@ -34,15 +34,21 @@ public class 窗口Tests : IDisposable
     private static (int Code, string Output) RunShell(string script, params string[] args) =>
         UnderXvfb(new[] { "bash", "-c", script, "window-test" }.Concat(args));
 
-    internal static (int Code, string Output) UnderXvfb(IEnumerable<string> command)
+    internal static (int Code, string Output) UnderXvfb(IEnumerable<string> command, string screen = "1280x720")
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24" }.Concat(command)) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start (install xvfb)");
+        return Finish(psi, "the run under Xvfb");
+    }
+
+    /// <summary>Runs a started process to its end (two minutes at most), with what it printed.</summary>
+    internal static (int Code, string Output) Finish(ProcessStartInfo psi, string what)
+    {
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"{what} did not start");
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the run under Xvfb did not finish"); }
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException($"{what} did not finish"); }
         return (p.ExitCode, output.Result + error.Result);
     }
 
