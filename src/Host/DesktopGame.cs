@@ -358,20 +358,9 @@ internal sealed class DesktopGame : Game
                 _windowedHeight = Window.ClientBounds.Height;
             }
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.IsFullScreen = true;
+            Resize(mode.Width, mode.Height, true);
         }
-        else
-        {
-            _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedWidth;
-            _graphics.PreferredBackBufferHeight = _windowedHeight;
-        }
-        _resizing = true;
-        _graphics.ApplyChanges();
-        _resizing = false;
-        _gate.Invalidate();
+        else Resize(_windowedWidth, _windowedHeight, false);
     }
 
     /// <summary>Gives the window this size (the settings page's choice), within the display.</summary>
@@ -381,6 +370,13 @@ internal sealed class DesktopGame : Game
         w = Math.Min(w, mode.Width);
         h = Math.Min(h, mode.Height);
         if (w == _graphics.PreferredBackBufferWidth && h == _graphics.PreferredBackBufferHeight) return;
+        Resize(w, h, false);
+    }
+
+    /// <summary>The back buffer at this size, full screen or not; the resize it causes is ours, not the player's drag.</summary>
+    private void Resize(int w, int h, bool full)
+    {
+        _graphics.IsFullScreen = full;
         _graphics.PreferredBackBufferWidth = w;
         _graphics.PreferredBackBufferHeight = h;
         _resizing = true;
@@ -396,12 +392,7 @@ internal sealed class DesktopGame : Game
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
         if (b.Width == _graphics.PreferredBackBufferWidth && b.Height == _graphics.PreferredBackBufferHeight) return;
-        _resizing = true;
-        _graphics.PreferredBackBufferWidth = b.Width;
-        _graphics.PreferredBackBufferHeight = b.Height;
-        _graphics.ApplyChanges();
-        _resizing = false;
-        _gate.Invalidate();
+        Resize(b.Width, b.Height, false);
         _windowedWidth = b.Width;
         _windowedHeight = b.Height;
         // What a player dragged the window to is where it opens next time; a scripted run keeps nothing.
