@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Xianpai.KillTest;
+namespace Xianpai.Desktop;
 
 /// <summary>
 /// Names a saved game by what it holds: the save read back and written again, hashed. The same game
