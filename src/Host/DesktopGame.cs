@@ -38,6 +38,7 @@ internal sealed class DesktopGame : Game
     private bool _handCursor, _resizing;
     private int _windowedWidth, _windowedHeight;
     private HeadlessDriver? _clicker;
+    private Autoplay? _autoplay;
     private FrameStats? _stats;
     private IdleProbe? _idle;
     private int _updates;
@@ -131,6 +132,7 @@ internal sealed class DesktopGame : Game
         // The glyphs of every page are made while the introduction is up, before any page opens.
         _text.PlanGlyphs(start.Glyphs, View());
         if (_options.Clicks.Count > 0) _clicker = new HeadlessDriver(_scene);
+        if (_options.Autoplay is int seed) _autoplay = new Autoplay(_scene, seed, Console.Out);
         // A page opened by clicks is measured as it is, unless toasts are asked for; the first page with three toasts on it.
         if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats, toasts: _options.Clicks.Count == 0 || _options.Toasts);
         if (_options.IdleProbe > 0) _idle = new IdleProbe(_options.IdleProbe);
@@ -234,6 +236,7 @@ internal sealed class DesktopGame : Game
 
         _stats?.BeginFrame(_framesDrawn, _scene);
         ScriptedClick();
+        if (_autoplay?.Step() == false) { ExitCode = 1; Exit(); return; }
         _scene.Step(dt);
         _updates++;
         if (Engine.QuitRequested) { Exit(); return; }

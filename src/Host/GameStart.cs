@@ -41,6 +41,8 @@ internal sealed class GameStart
                 Clipboard = new SdlClipboard(),
                 // Saves are written on a writer thread: the frame that saves only makes the bytes.
                 BackgroundWrites = true,
+                // With --save-report the disk tells which saves are complete.
+                FileSystem = SaveReport.For(options),
             });
             PictureLoader.DecodeScene(scene, pictures);
             var glyphs = GlyphPlan.Collect(scene, Engine.Resources, dl<wj>.a);

@@ -38,9 +38,13 @@ internal sealed class HostOptions
     public int IdleProbe { get; private set; }
     /// <summary>From the third frame, click the --click buttons one every 20 frames and time each click's frame.</summary>
     public bool OpenProbe { get; private set; }
+    /// <summary>Play by itself from this seed, every save point in rounds, until the program is ended.</summary>
+    public int? Autoplay { get; private set; }
+    /// <summary>Write a line on standard output as each save is written and as it replaces the old one.</summary>
+    public bool SaveReport { get; private set; }
 
-    /// <summary>Runs without a player: a screenshot or the start-up probe.</summary>
-    public bool Unattended => Screenshot != null || StartupProbe || FrameStats > 0 || OpenProbe;
+    /// <summary>Runs without a player: a screenshot, a probe or the scripted player.</summary>
+    public bool Unattended => Screenshot != null || StartupProbe || FrameStats > 0 || OpenProbe || Autoplay != null;
 
     public const string Usage =
         "仙拍 — a cultivation game.\n" +
@@ -61,6 +65,8 @@ internal sealed class HostOptions
         "  --startup-probe        print the milliseconds from process start to the first shown frame, then exit\n" +
         "  --open-probe           with --click: from the third frame, one click every 20 frames; time each click's frame, then exit\n" +
         "  --idle-probe N         run as a player's window, then print the process's CPU use over N seconds, exit\n" +
+        "  --autoplay SEED        play by itself, every save point in rounds in an order drawn from SEED, until ended\n" +
+        "  --save-report          print SAVE and the save's fingerprint when a save is written and synced, DONE when it is in place\n" +
         "  --no-vsync             do not wait for the display's refresh between frames\n" +
         "  --max-fps N            draw at most N frames a second (10 to 500; default: the settings page's cap, else 帧率上限 in the settings, else 60)\n" +
         "  --version              print the name and version and exit\n" +
@@ -89,6 +95,7 @@ internal sealed class HostOptions
                 case "--open-probe": o.OpenProbe = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
                 case "--toasts": o.Toasts = true; break;
+                case "--save-report": o.SaveReport = true; break;
                 case "--font":
                     if (!Value(args, ref i, arg, inline, out var font, out error)) return null;
                     if (!File.Exists(font)) { error = $"--font: no such file: {font}"; return null; }
@@ -100,10 +107,12 @@ internal sealed class HostOptions
                     o.DataDir = Path.GetFullPath(dir);
                     break;
                 case "--seed":
+                case "--autoplay":
                     if (!Value(args, ref i, arg, inline, out var seed, out error)) return null;
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
-                    { error = $"--seed: \"{seed}\" is not a whole number from {int.MinValue} to {int.MaxValue}"; return null; }
-                    o.Seed = s;
+                    { error = $"{arg}: \"{seed}\" is not a whole number from {int.MinValue} to {int.MaxValue}"; return null; }
+                    if (arg == "--seed") o.Seed = s;
+                    else o.Autoplay = s;
                     break;
                 case "--screenshot":
                     if (!Value(args, ref i, arg, inline, out var shot, out error)) return null;
@@ -163,7 +172,7 @@ internal sealed class HostOptions
                         : $"unexpected argument \"{arg}\" (options start with --; see --help)";
                     return null;
             }
-            if (inline != null && arg is "--help" or "-h" or "--version" or "--startup-probe" or "--open-probe" or "--no-vsync" or "--toasts")
+            if (inline != null && arg is "--help" or "-h" or "--version" or "--startup-probe" or "--open-probe" or "--no-vsync" or "--toasts" or "--save-report")
             { error = $"{arg} takes no value"; return null; }
         }
         if (framesGiven && o.Screenshot == null) { error = "--frames goes with --screenshot FILE"; return null; }
@@ -171,6 +180,7 @@ internal sealed class HostOptions
         { error = "--click goes with --screenshot FILE, --frame-stats N or --idle-probe N"; return null; }
         if (o.DrawTexts != null && o.FrameStats == 0) { error = "--draw-texts goes with --frame-stats N"; return null; }
         if (o.Toasts && o.FrameStats == 0) { error = "--toasts goes with --frame-stats N"; return null; }
+        if (o.Autoplay != null && o.Clicks.Count > 0) { error = "--autoplay plays by itself: leave out --click"; return null; }
         if (o.ClickEvery > 1 && o.Clicks.Count == 0) { error = "--click-every goes with --click PATH"; return null; }
         // The clicks start at the third frame; the picture is taken a frame after the last.
         int needed = o.Clicks.Count == 0 ? 3 : 2 + (o.Clicks.Count - 1) * o.ClickEvery + 2;

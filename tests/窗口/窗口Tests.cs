@@ -15,16 +15,7 @@ public class 窗口Tests : IDisposable
     /// The game as ./play runs it: the native program, or dotnet with the precompiled one, in
     /// out/play (scripts/build-game.sh makes it; ./test runs that first).
     /// </summary>
-    internal static string[] Game()
-    {
-        var repo = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../.."));
-        var dir = Path.Combine(repo, "out", "play");
-        var kind = Path.Combine(dir, ".kind");
-        if (!File.Exists(kind)) throw new FileNotFoundException("Build the game as ./play runs it first (./test does): scripts/build-game.sh");
-        return File.ReadAllText(kind).Trim() == "native"
-            ? new[] { Path.Combine(dir, "Xianpai.Desktop") }
-            : new[] { "dotnet", Path.Combine(dir, "Xianpai.Desktop.dll") };
-    }
+    internal static string[] Game() => PlayBuild.Command();
 
     /// <summary>Runs the game with these arguments on a virtual 1280×720 screen.</summary>
     internal static (int Code, string Output) Run(params string[] args) =>
