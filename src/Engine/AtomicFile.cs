@@ -9,10 +9,10 @@ namespace Xianpai.Platform;
 public static class AtomicFile
 {
     /// <summary>Called after each step that changes the disk, so tests can see every state a kill could leave.</summary>
-    public static Action<string> StepReached { get => _stepReached.Value; set => _stepReached.Value = value; }
-    private static readonly AsyncLocal<Action<string>> _stepReached = new();
+    public static Action<string>? StepReached { get => StepReachedOnFlow.Value; set => StepReachedOnFlow.Value = value; }
+    private static readonly AsyncLocal<Action<string>?> StepReachedOnFlow = new();
 
-    public static void Write(string path, ReadOnlySpan<byte> data, string backupPath = null, IFileSystem files = null)
+    public static void Write(string path, ReadOnlySpan<byte> data, string? backupPath = null, IFileSystem? files = null)
     {
         var fs = files ?? DiskFileSystem.Instance;
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;

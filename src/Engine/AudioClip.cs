@@ -10,6 +10,6 @@ public sealed class AudioClip
 
     public string ResourcePath { get; }
     public byte[] Data { get; }
-    public object HostHandle { get; set; }
+    public object? HostHandle { get; set; }
     public override string ToString() => ResourcePath;
 }

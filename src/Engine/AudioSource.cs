@@ -8,9 +8,9 @@ public enum AudioChannel : byte { Effects, Music }
 
 public sealed class AudioSource : Component
 {
-    private AudioClip _clip;
+    private AudioClip? _clip;
 
-    public AudioClip Clip
+    public AudioClip? Clip
     {
         get => _clip;
         set { if (_clip == value) return; _clip = value; Stop(); }
@@ -35,14 +35,14 @@ public sealed class AudioSource : Component
     public void Stop() { IsPlaying = false; PlayCount++; }
 
     /// <summary>Plays a clip once without replacing the current one (clicks, voices).</summary>
-    public void PlayOneShot(AudioClip clip)
+    public void PlayOneShot(AudioClip? clip)
     {
         if (clip == null || !Enabled) return;
         OneShot = clip;
         OneShotCount++;
     }
 
-    public AudioClip OneShot { get; private set; }
+    public AudioClip? OneShot { get; private set; }
     public int OneShotCount { get; private set; }
 
     /// <summary>Audible: enabled, on a shown object and playing.</summary>

@@ -4,7 +4,7 @@ namespace Xianpai.Platform;
 public interface IClipboard
 {
     /// <summary>The clipboard's text, or null when it holds none or cannot be read.</summary>
-    string GetText();
+    string? GetText();
 
     /// <summary>Puts the text on the clipboard; false if it could not.</summary>
     bool SetText(string text);
@@ -13,11 +13,11 @@ public interface IClipboard
 /// <summary>A clipboard that only this process sees: the headless driver's, and a host without one.</summary>
 public sealed class MemoryClipboard : IClipboard
 {
-    public string Text { get; set; }
+    public string? Text { get; set; }
     /// <summary>Set to make every write fail, as on a desktop with no clipboard.</summary>
     public bool Refuses { get; set; }
 
-    public string GetText() => Text;
+    public string? GetText() => Text;
 
     public bool SetText(string text)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Xianpai.Platform;
 
 /// <summary>The local date and time, replaceable so tests can pick the day.</summary>
@@ -8,6 +10,8 @@ public interface IClock
 
 public sealed class SystemClock : IClock
 {
+    // The one place that reads the system's time; everything else asks a clock.
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The system clock itself")]
     public DateTime Now => DateTime.Now;
 }
 

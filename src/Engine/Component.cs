@@ -5,7 +5,7 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    public SceneObject Owner { get; internal set; }
+    public SceneObject? Owner { get; internal set; }
     public bool Enabled { get => _enabled; set => Set(ref _enabled, value); }
     internal virtual void OnDestroyed() { }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Xianpai.Platform;
 
 /// <summary>
@@ -14,7 +16,7 @@ public static class DataFolder
     internal static Convention ThisSystem =>
         OperatingSystem.IsWindows() ? Convention.Windows : OperatingSystem.IsMacOS() ? Convention.MacOS : Convention.Xdg;
 
-    public static string Resolve(string overridePath = null)
+    public static string Resolve(string? overridePath = null)
     {
         var dir = !string.IsNullOrEmpty(overridePath)
             ? Path.GetFullPath(overridePath)
@@ -27,7 +29,7 @@ public static class DataFolder
     /// The folder that holds the game's folder. <paramref name="localData"/> is the system's own
     /// answer for per-user application data, asked only where the variables give none.
     /// </summary>
-    internal static string BaseFolder(Convention convention, Func<string, string> environment, Func<string> localData)
+    internal static string BaseFolder(Convention convention, Func<string, string?> environment, Func<string> localData)
     {
         switch (convention)
         {
@@ -55,5 +57,5 @@ public static class DataFolder
     private static string SystemLocalData() =>
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
 
-    private static bool Rooted(string path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path);
+    private static bool Rooted([NotNullWhen(true)] string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path);
 }

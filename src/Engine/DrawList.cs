@@ -167,7 +167,8 @@ public sealed class DrawList
             ref var t = ref Add(DrawKind.Text);
             t.Rect = r; t.Label = label; t.Color = label.Color;
         }
-        if (field != null && field.Focused)
+        // A caret is drawn in its label's size: a field with no label has none.
+        if (field != null && field.Focused && label != null)
         {
             ref var c = ref Add(DrawKind.Caret);
             c.Rect = r; c.Label = label;

@@ -4,23 +4,23 @@ namespace Xianpai.Platform;
 public sealed class EngineOptions
 {
     public string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
-    public string DataDir { get; set; }
+    public string? DataDir { get; set; }
     public int? Seed { get; set; }
-    public IRandomSource Random { get; set; }
-    public IUrlOpener Urls { get; set; }
-    public IClipboard Clipboard { get; set; }
-    public IClock Clock { get; set; }
+    public IRandomSource? Random { get; set; }
+    public IUrlOpener? Urls { get; set; }
+    public IClipboard? Clipboard { get; set; }
+    public IClock? Clock { get; set; }
     /// <summary>Saves go to a writer thread (the desktop game) rather than being written at once (tests, tools).</summary>
     public bool BackgroundWrites { get; set; }
     /// <summary>The disk the game's files are written to; the real one when null.</summary>
-    public IFileSystem FileSystem { get; set; }
+    public IFileSystem? FileSystem { get; set; }
     /// <summary>The advert SDK; when null, MakeAds builds one from the settings.</summary>
-    public IRewardedVideoSdk Ads { get; set; }
-    public Func<Settings, IRewardedVideoSdk> MakeAds { get; set; }
+    public IRewardedVideoSdk? Ads { get; set; }
+    public Func<Settings, IRewardedVideoSdk>? MakeAds { get; set; }
     /// <summary>The scene to build, by resource path.</summary>
-    public string SceneName { get; set; }
+    public string? SceneName { get; set; }
     /// <summary>The settings file, by resource path (".txt" is added); missing means no settings.</summary>
-    public string SettingsName { get; set; }
+    public string? SettingsName { get; set; }
     /// <summary>Settings to override after the settings file is read (tests shorten the advert).</summary>
     public Dictionary<string, string> SettingOverrides { get; } = new();
 }
@@ -44,7 +44,7 @@ public static class Engine
     public static IRewardedVideoSdk Ads => Instance.Ads;
     public static Settings Settings => Instance.Settings;
     /// <summary>The scene of the game on this flow, or null when none runs here.</summary>
-    public static Scene Scene => EngineInstance.Current?.Scene;
+    public static Scene? Scene => EngineInstance.Current?.Scene;
     /// <summary>Where saves are written; the desktop game writes them off the frame.</summary>
     public static FileWriteQueue Writes => Instance.Writes;
 
@@ -82,8 +82,9 @@ public static class Engine
         var roots = new List<SceneObject>(fresh.Roots);
         // The new objects move over from the scene they were built in.
         foreach (var r in roots) { r.DetachRoot(); r.Scene = null; }
-        Scene.ReplaceRoots(roots);
-        Scene.UpdateLayout();
+        var scene = Instance.Scene ?? throw new InvalidOperationException("No scene to replace: this game was stopped");
+        scene.ReplaceRoots(roots);
+        scene.UpdateLayout();
     }
 
     /// <summary>Set by the game's own quit control; the host ends the program at the frame's end.</summary>

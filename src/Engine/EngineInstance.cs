@@ -10,7 +10,7 @@ namespace Xianpai.Platform;
 /// </summary>
 public sealed class EngineInstance
 {
-    private static readonly AsyncLocal<EngineInstance?> _current = new();
+    private static readonly AsyncLocal<EngineInstance?> CurrentOnFlow = new();
     private readonly Dictionary<Type, object> _singletons = new();
 
     internal EngineInstance(EngineOptions options, ResourceStore resources, string dataPath)
@@ -33,14 +33,14 @@ public sealed class EngineInstance
     }
 
     /// <summary>The game of this flow, or null when none was started or made current here.</summary>
-    public static EngineInstance? Current => _current.Value;
+    public static EngineInstance? Current => CurrentOnFlow.Value;
 
     /// <summary>The game of this flow; an error that says how to get one when there is none.</summary>
-    public static EngineInstance Require() => _current.Value ?? throw new InvalidOperationException(
+    public static EngineInstance Require() => CurrentOnFlow.Value ?? throw new InvalidOperationException(
         "No game is running on this thread: start one with Engine.Start, or call MakeCurrent on its EngineInstance first");
 
     /// <summary>Makes this game the one that engine calls on this flow (and the threads it starts) reach.</summary>
-    public void MakeCurrent() => _current.Value = this;
+    public void MakeCurrent() => CurrentOnFlow.Value = this;
 
     public ResourceStore Resources { get; }
     /// <summary>The disk this game's files are written to.</summary>
@@ -109,7 +109,7 @@ public sealed class EngineInstance
                 Scene = null;
             }
             (Ads as IDisposable)?.Dispose();
-            if (_current.Value == this) _current.Value = null;
+            if (CurrentOnFlow.Value == this) CurrentOnFlow.Value = null;
         }
     }
 }

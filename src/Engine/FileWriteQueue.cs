@@ -14,15 +14,16 @@ public sealed class FileWriteQueue
     /// <summary>One file to write. Its buffer is kept and reused by later requests.</summary>
     private sealed class Job
     {
-        public string Path, BackupPath;
+        public string Path = "";
+        public string? BackupPath;
         public byte[] Bytes = Array.Empty<byte>();
         public int Length;
-        public Action<Exception> Failed;
-        public Action Written;
+        public Action<Exception>? Failed;
+        public Action? Written;
         /// <summary>The file is to go rather than be written.</summary>
         public bool Remove;
 
-        public void Fill(string path, ReadOnlySpan<byte> data, string backupPath, Action written, Action<Exception> failed)
+        public void Fill(string path, ReadOnlySpan<byte> data, string? backupPath, Action? written, Action<Exception>? failed)
         {
             Path = path;
             BackupPath = backupPath;
@@ -38,8 +39,8 @@ public sealed class FileWriteQueue
     private readonly object _lock = new();
     private readonly List<Job> _waiting = new();
     private readonly Stack<Job> _spare = new();
-    private Job _writing;
-    private Thread _thread;
+    private Job? _writing;
+    private Thread? _thread;
 
     /// <summary>The disk the files go to (a test puts a model of power cuts here).</summary>
     public IFileSystem FileSystem { get; set; } = DiskFileSystem.Instance;
@@ -48,7 +49,7 @@ public sealed class FileWriteQueue
     public bool InBackground { get; set; }
 
     /// <summary>Called on the writer thread just before a file is written, with its path (tests hold it there).</summary>
-    internal Action<string> BeforeWrite;
+    internal Action<string>? BeforeWrite;
 
     /// <summary>
     /// Asks for <paramref name="data"/> to become the file at <paramref name="path"/> (the old one kept
@@ -56,8 +57,8 @@ public sealed class FileWriteQueue
     /// <paramref name="written"/> or <paramref name="failed"/> runs on the thread that wrote the file;
     /// a failure leaves the old file and its backup as they were.
     /// </summary>
-    public void Write(string path, ReadOnlySpan<byte> data, string backupPath = null,
-        Action written = null, Action<Exception> failed = null)
+    public void Write(string path, ReadOnlySpan<byte> data, string? backupPath = null,
+        Action? written = null, Action<Exception>? failed = null)
     {
         if (!InBackground)
         {
@@ -108,7 +109,7 @@ public sealed class FileWriteQueue
     /// <summary>The waiting job of this path (a newer request takes its place), or a new one at the end. Under the lock.</summary>
     private Job Enqueue(string path)
     {
-        Job job = null;
+        Job? job = null;
         foreach (var j in _waiting)
             if (j.Path == path) { job = j; break; }
         if (job == null)

@@ -113,8 +113,9 @@ public sealed class HeadlessDriver
     public void Type(string path, string text)
     {
         Scene.UpdateLayout();
-        var field = Scene.Require(path).RequireComponent<InputField>();
-        var c = field.Owner.Rect.Computed.Centre;
+        var o = Scene.Require(path);
+        var field = o.RequireComponent<InputField>();
+        var c = o.Rect.Computed.Centre;
         Scene.Deliver(new InputEvent(InputKind.PointerDown, c.X, c.Y));
         Scene.Deliver(new InputEvent(InputKind.PointerUp, c.X, c.Y));
         if (Scene.FocusedField != field)

@@ -6,12 +6,12 @@ namespace Xianpai.Platform;
 /// </summary>
 public sealed class Image : Component
 {
-    private Picture _picture;
+    private Picture? _picture;
     private Color _tint = Color.White, _fill = Color.White, _border = Color.Transparent;
     private float _radius, _borderWidth;
     private bool _shadow;
 
-    public Picture Picture { get => _picture; set => Set(ref _picture, value); }
+    public Picture? Picture { get => _picture; set => Set(ref _picture, value); }
     public Color Tint { get => _tint; set => Set(ref _tint, value); }
     public Color Fill { get => _fill; set => Set(ref _fill, value); }
     public float Radius { get => _radius; set => Set(ref _radius, value); }

@@ -34,7 +34,7 @@ public sealed class InputField : Component
         }
     }
 
-    public event Action<string> Submitted;
+    public event Action<string>? Submitted;
 
     public void Type(string text)
     {

@@ -8,13 +8,13 @@ public enum VAlign { Top, Middle, Bottom }
 /// <summary>One value filled into a label's format: a number or a text.</summary>
 public readonly struct TextArg : IEquatable<TextArg>
 {
-    private readonly string _text;
+    private readonly string? _text;
     private readonly long _number;
 
-    private TextArg(string text, long number) { _text = text; _number = number; }
+    private TextArg(string? text, long number) { _text = text; _number = number; }
 
     public static implicit operator TextArg(long number) => new(null, number);
-    public static implicit operator TextArg(string text) => new(text ?? "", 0);
+    public static implicit operator TextArg(string? text) => new(text ?? "", 0);
 
     /// <summary>Writes the value as string.Format writes it with the invariant culture; false when it does not fit.</summary>
     internal bool TryWrite(Span<char> into, out int written)
@@ -28,7 +28,7 @@ public readonly struct TextArg : IEquatable<TextArg>
 
     /// <summary>The same value: a text by reference (the game fills in its own names), a number by value.</summary>
     public bool Equals(TextArg other) => ReferenceEquals(_text, other._text) && _number == other._number;
-    public override bool Equals(object obj) => obj is TextArg a && Equals(a);
+    public override bool Equals(object? obj) => obj is TextArg a && Equals(a);
     public override int GetHashCode() => _text != null ? _text.GetHashCode() : _number.GetHashCode();
 }
 
@@ -41,12 +41,12 @@ public readonly struct TextArg : IEquatable<TextArg>
 public sealed class Label : Component
 {
     // The text as a string; null while the buffer holds a text nobody has read as one yet.
-    private string _text = "";
+    private string? _text = "";
     private char[] _chars = [];
     private int _length;
 
     // Where a text is formatted before it is compared with the one shown (labels live on one thread at a time).
-    [ThreadStatic] private static char[] _scratch;
+    [ThreadStatic] private static char[]? _scratch;
 
     public string Text
     {
@@ -81,7 +81,7 @@ public sealed class Label : Component
     }
 
     // What the text was last formatted from, so a frame that shows the same values does nothing.
-    private string _format;
+    private string? _format;
     private int _arity;
     private TextArg _a, _b, _c, _d;
 
@@ -163,7 +163,7 @@ public sealed class Label : Component
     public int Version { get; private set; }
 
     /// <summary>Host-side cache (the wrapped lines); the game never reads it.</summary>
-    public object HostHandle { get; set; }
+    public object? HostHandle { get; set; }
     private float _fontSize = 30, _lineSpacing = 1.25f;
     private Color _color = Theme.Ink, _glow = Color.Transparent;
     private HAlign _hAlign = HAlign.Center;

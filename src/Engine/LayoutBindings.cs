@@ -72,16 +72,17 @@ public sealed class LayoutBindings
     /// </summary>
     internal sealed class Handler
     {
-        public string Text { get; init; }
+        public required string Text { get; init; }
         /// <summary>For "show:PATH" and "hide:PATH": the object, and whether it is shown.</summary>
-        public string TargetPath { get; init; }
+        public string? TargetPath { get; init; }
         public bool Show { get; init; }
         /// <summary>For "open:PAGE" and "close:PAGE": the page.</summary>
-        public string PageName { get; init; }
-        public string TypeName { get; init; }
-        public Type Type { get; init; }
-        public MethodInfo Method { get; init; }
-        public object[] Arguments { get; init; }
+        public string? PageName { get; init; }
+        /// <summary>For "Type.Method(args)": the script type, its method and the arguments read from the layout.</summary>
+        public string? TypeName { get; init; }
+        public Type? Type { get; init; }
+        public MethodInfo? Method { get; init; }
+        public object?[]? Arguments { get; init; }
 
         /// <summary>The action on the scene's live objects. Throws with the reason when they are not there.</summary>
         public Action Bind(Scene scene)
@@ -97,12 +98,12 @@ public sealed class LayoutBindings
                 bool show = Show;
                 return () => target.SetActive(show);
             }
+            if (TypeName == null || Method is not { } method || Arguments is not { } args)
+                throw new InvalidOperationException($"handler \"{Text}\" names neither an object, a page nor a method");
             var script = scene.FindScript(TypeName);
             if (script == null || script.GetType() != Type)
                 throw new FormatException($"handler \"{Text}\": no script {TypeName} in the scene");
-            if (Arguments.Length == 0 && Method.ReturnType == typeof(void)) return (Action)Delegate.CreateDelegate(typeof(Action), script, Method);
-            var method = Method;
-            var args = Arguments;
+            if (args.Length == 0 && method.ReturnType == typeof(void)) return (Action)Delegate.CreateDelegate(typeof(Action), script, method);
             return () => method.Invoke(script, args);
         }
     }
@@ -145,12 +146,12 @@ public sealed class LayoutBindings
         if (named.Count == 0)
             throw new FormatException($"handler \"{handler}\": {typeName} has no public method {method}"
                 + LayoutLoader.Hint(method, HandlerNames(kind.Type), "its handlers"));
-        string lastError = null;
+        string? lastError = null;
         foreach (var m in named)
         {
             var ps = m.GetParameters();
             if (ps.Length != args.Length) continue;
-            var values = new object[ps.Length];
+            var values = new object?[ps.Length];
             int i = 0;
             for (; i < ps.Length; i++)
             {
@@ -177,7 +178,7 @@ public sealed class LayoutBindings
     private static string What(Type t) =>
         t == typeof(int) ? "a whole number or a registered name" : t == typeof(float) ? "a number" : t == typeof(bool) ? "true or false" : "a " + t.Name;
 
-    private bool TryParseArg(string arg, Type t, out object value)
+    private bool TryParseArg(string arg, Type t, out object? value)
     {
         value = null;
         if (t == typeof(int))

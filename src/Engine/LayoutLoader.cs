@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
@@ -38,7 +39,7 @@ public static class LayoutLoader
         if (root.Name.LocalName != "Scene") Fail(path, root, "", "the root element must be <Scene>");
         var list = new List<ObjectDesc>();
         var names = new Dictionary<string, string>();
-        XElement pagesAt = null;
+        XElement? pagesAt = null;
         void Add(ObjectDesc d, string where, XElement e)
         {
             if (names.TryGetValue(d.Name, out var first))
@@ -124,13 +125,14 @@ public static class LayoutLoader
         {
             var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
             using var reader = XmlReader.Create(file, settings);
-            return XDocument.Load(reader, LoadOptions.SetLineInfo).Root;
+            return XDocument.Load(reader, LoadOptions.SetLineInfo).Root ?? throw new ResourceException($"{path}: no root element");
         }
         catch (XmlException e) { throw new ResourceException($"{path}:{e.LineNumber}: not well-formed XML: {e.Message}"); }
     }
 
     private static int LineOf(XObject x) => x is IXmlLineInfo li && li.HasLineInfo() ? li.LineNumber : 0;
 
+    [DoesNotReturn]
     private static void Fail(string file, XObject at, string objectPath, string message) =>
         throw new ResourceException($"{file}:{LineOf(at)}: {(objectPath.Length > 0 ? objectPath + ": " : "")}{message}");
 
@@ -153,13 +155,13 @@ public static class LayoutLoader
 
     private static ObjectDesc ReadObject(ResourceStore res, string file, XElement e, string parentPath)
     {
-        var name = (string)e.Attribute("name");
+        var name = (string?)e.Attribute("name");
         if (string.IsNullOrEmpty(name)) Fail(file, e, parentPath, "<Object> needs a name");
         if (name.Contains('/')) Fail(file, e, parentPath, $"object name \"{name}\" may not hold \"/\"");
         string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
         var d = new ObjectDesc { Name = name, Line = LineOf(e), PathText = path, File = file };
         bool pointGiven = false;
-        float[] inset = null;
+        float[]? inset = null;
         foreach (var a in e.Attributes())
         {
             if (RectAttribute(file, a, path, d, ref pointGiven, ref inset)) continue;
@@ -192,7 +194,7 @@ public static class LayoutLoader
                 case "Image":
                     d.Components.Add(ReadImage(res, file, c, path));
                     // A dimming veil makes its object a modal: it arrives and leaves (see Appear).
-                    if ((string)c.Attribute("style") == "dim") d.Components.Add(static () => new Appear());
+                    if ((string?)c.Attribute("style") == "dim") d.Components.Add(static () => new Appear());
                     break;
                 case "Label": d.Components.Add(ReadLabel(file, c, path)); d.HasLabel = true; break;
                 case "Button": d.Components.Add(ReadButton(res, file, c, path, d)); d.HasButton = true; break;
@@ -220,7 +222,7 @@ public static class LayoutLoader
         e.Name.LocalName == "Use" ? ReadUse(res, file, e, parentPath) : ReadObject(res, file, e, parentPath);
 
     // Templates being read, to refuse a template that places itself.
-    [ThreadStatic] private static HashSet<string> _placing;
+    [ThreadStatic] private static HashSet<string>? _placing;
 
     /// <summary>
     /// A template placed in a layout: &lt;Use template="预制体/…" name="…" text="…" click="…"&gt;,
@@ -230,7 +232,7 @@ public static class LayoutLoader
     private static ObjectDesc ReadUse(ResourceStore res, string file, XElement e, string parentPath)
     {
         var templatePath = Required(file, e, parentPath, "template");
-        var name = (string)e.Attribute("name");
+        var name = (string?)e.Attribute("name");
         if (string.IsNullOrEmpty(name)) Fail(file, e, parentPath, "<Use> needs a name");
         if (name.Contains('/')) Fail(file, e, parentPath, $"object name \"{name}\" may not hold \"/\"");
         string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
@@ -243,7 +245,7 @@ public static class LayoutLoader
 
         var d = t.Roots[0].Placed(name, path, file, LineOf(e));
         string where = $" (in template {templatePath}.xml:{t.Roots[0].Line})";
-        float[] inset = null; bool pointGiven = false;
+        float[]? inset = null; bool pointGiven = false;
         foreach (var a in e.Attributes())
         {
             if (RectAttribute(file, a, path, d, ref pointGiven, ref inset)) continue;
@@ -327,7 +329,7 @@ public static class LayoutLoader
     }
 
     /// <summary>The attributes an object and a placed template share: where it sits and whether it shows.</summary>
-    private static bool RectAttribute(string file, XAttribute a, string path, ObjectDesc d, ref bool pointGiven, ref float[] inset)
+    private static bool RectAttribute(string file, XAttribute a, string path, ObjectDesc d, ref bool pointGiven, ref float[]? inset)
     {
         switch (a.Name.LocalName)
         {
@@ -360,7 +362,7 @@ public static class LayoutLoader
 
     private static Func<Component> ReadImage(ResourceStore res, string file, XElement e, string path)
     {
-        Picture pic = null; Color fill = Color.White, tint = Color.White, border = Color.Transparent;
+        Picture? pic = null; Color fill = Color.White, tint = Color.White, border = Color.Transparent;
         float radius = 0, bw = 0; bool shadow = false, ray = true;
         // The style first, whatever the order of the attributes: the others refine it.
         if (e.Attribute("style") is { } styleAttr)
@@ -509,7 +511,7 @@ public static class LayoutLoader
 
     private static Func<Component> ReadAudio(ResourceStore res, string file, XElement e, string path)
     {
-        AudioClip clip = null; bool loop = false; float volume = 1; var channel = AudioChannel.Effects;
+        AudioClip? clip = null; bool loop = false; float volume = 1; var channel = AudioChannel.Effects;
         foreach (var a in e.Attributes())
         {
             switch (a.Name.LocalName)
@@ -543,10 +545,12 @@ public static class LayoutLoader
         NoChildren(file, e, path);
     }
 
+    [DoesNotReturn]
     private static void UnknownAttribute(string file, XAttribute a, string path, IEnumerable<string> valid) =>
-        Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <{a.Parent.Name.LocalName}>"
+        Fail(file, a, path, $"unknown attribute \"{a.Name.LocalName}\" on <{a.Parent?.Name.LocalName}>"
             + Hint(a.Name.LocalName, valid, "it takes", Quoted));
 
+    [DoesNotReturn]
     private static void UnknownElement(string file, XElement e, string path, IEnumerable<string> valid, string holds) =>
         Fail(file, e, path, $"unknown element <{e.Name.LocalName}>" + Hint(e.Name.LocalName, valid, holds, n => $"<{n}>"));
 
@@ -556,11 +560,11 @@ public static class LayoutLoader
     /// The end of an error about a name that names nothing: " (did you mean X? WHAT: A, B, C)", the
     /// suggestion only when one valid name is a slip of a key or two away.
     /// </summary>
-    internal static string Hint(string given, IEnumerable<string> valid, string what, Func<string, string> show = null)
+    internal static string Hint(string given, IEnumerable<string> valid, string what, Func<string, string>? show = null)
     {
         show ??= static n => n;
         var names = valid.ToList();
-        string nearest = null;
+        string? nearest = null;
         // Near: a slip or two for a long name, one for a short one, and never all of it (one
         // character for another is a different word, not a typo).
         int best = Math.Min(Math.Max(1, given.Length / 3), given.Length - 1) + 1;
@@ -591,11 +595,12 @@ public static class LayoutLoader
 
     private static string Required(string file, XElement e, string path, string attr)
     {
-        var v = (string)e.Attribute(attr);
+        var v = (string?)e.Attribute(attr);
         if (string.IsNullOrEmpty(v)) Fail(file, e, path, $"<{e.Name.LocalName}> needs {attr}");
         return v;
     }
 
+    [DoesNotReturn]
     private static T Bad<T>(string file, XAttribute a, string path, string expected)
     {
         Fail(file, a, path, $"{a.Name.LocalName}=\"{a.Value}\" is not {expected}");

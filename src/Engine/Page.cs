@@ -9,18 +9,20 @@ namespace Xianpai.Platform;
 /// </summary>
 public sealed class Page : Component
 {
-    public string Name => Owner.Name;
+    public string Name => Root.Name;
     public bool IsOpen => Owner != null && Owner.ActiveSelf && !Owner.IsDestroyed;
     /// <summary>A modal page dims what lies under it and takes every click: its root carries the dim veil.</summary>
     public bool Modal => Owner?.GetComponent<Appear>() != null;
 
-    public void Open() => Owner.SetActive(true);
-    public void Close() => Owner.SetActive(false);
+    public void Open() => Root.SetActive(true);
+    public void Close() => Root.SetActive(false);
+
+    private SceneObject Root => Owner ?? throw new InvalidOperationException("A page is a component of its root object: add it to one first");
 
     /// <summary>The page was opened (and stands above every other page).</summary>
-    public event Action Opened;
+    public event Action? Opened;
     /// <summary>The page was closed, or the game started over: what it showed is forgotten.</summary>
-    public event Action Closed;
+    public event Action? Closed;
 
     internal void RaiseOpened() => Opened?.Invoke();
     internal void RaiseClosed() => Closed?.Invoke();

@@ -14,5 +14,5 @@ public sealed class Picture
     public int Height { get; }
 
     /// <summary>Host-side cache (the texture); the game never reads it.</summary>
-    public object HostHandle { get; set; }
+    public object? HostHandle { get; set; }
 }

@@ -34,7 +34,7 @@ public sealed class PlayerOptions
     public PlayerOptions(Preferences prefs) { _prefs = prefs; }
 
     /// <summary>A value changed (its preference key): the window applies what it shows.</summary>
-    public event Action<string> Changed;
+    public event Action<string>? Changed;
 
     /// <summary>The frame cap when the player chose none: the settings file's, or 60 (the window sets it at start).</summary>
     public int DefaultFrameCap { get; set; } = 60;

@@ -10,11 +10,11 @@ namespace Xianpai.Platform;
 public sealed class Preferences
 {
     private readonly Dictionary<string, int> _values = new();
-    private readonly string _file;
+    private readonly string? _file;
     private readonly IFileSystem _files;
 
     /// <summary>A store kept in a file (written to the given disk); a null file keeps it in memory only.</summary>
-    public Preferences(string file, IFileSystem files = null)
+    public Preferences(string? file, IFileSystem? files = null)
     {
         _file = file;
         _files = files ?? DiskFileSystem.Instance;

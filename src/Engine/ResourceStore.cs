@@ -28,7 +28,7 @@ public sealed class ResourceStore
     /// </summary>
     public List<string> MissingMedia { get; } = new();
 
-    private T Missing<T>(string file) where T : class
+    private T? Missing<T>(string file) where T : class
     {
         if (!MissingMedia.Contains(file)) MissingMedia.Add(file);
         return null;
@@ -60,7 +60,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>An audio clip, or null when it is missing: listed in <see cref="MissingMedia"/> unless optional (voice lines).</summary>
-    public AudioClip Audio(string path, bool optional = false)
+    public AudioClip? Audio(string path, bool optional = false)
     {
         if (_clips.TryGetValue(path, out var c)) return c;
         foreach (var ext in AudioExtensions)
@@ -81,7 +81,7 @@ public sealed class ResourceStore
     public Dictionary<string, Picture>.ValueCollection Pictures => _pictures.Values;
 
     /// <summary>A picture, or null when it is missing or not a PNG file: listed in <see cref="MissingMedia"/>.</summary>
-    public Picture Picture(string path)
+    public Picture? Picture(string path)
     {
         if (_pictures.TryGetValue(path, out var p)) return p;
         var file = FileFor(path, ".png");

@@ -2,7 +2,7 @@ namespace Xianpai.Platform;
 
 public sealed partial class Scene
 {
-    private LayoutBindings _bindings;
+    private LayoutBindings? _bindings;
     public void UseBindings(LayoutBindings b) => _bindings = b;
-    internal LayoutBindings Bindings() => _bindings;
+    internal LayoutBindings? Bindings() => _bindings;
 }

@@ -3,25 +3,25 @@ namespace Xianpai.Platform;
 public sealed partial class Scene
 {
     private readonly Queue<InputEvent> _input = new();
-    private Button _hovered, _pressed;
+    private Button? _hovered, _pressed;
     // When the press being held began, in frame time: a control that appeared after it is not clicked by its release.
     private double _pressedAt;
-    private ScrollView _dragging;
+    private ScrollView? _dragging;
     private float _dragLastY, _dragStartY;
     private bool _dragMoved;
-    private InputField _focused;
+    private InputField? _focused;
 
     public float PointerX { get; private set; } = -1;
     public float PointerY { get; private set; } = -1;
 
     /// <summary>The button under the pointer, if any: the host shows a hand cursor over it.</summary>
-    public Button HoveredButton => _hovered;
-    public InputField FocusedField => _focused;
+    public Button? HoveredButton => _hovered;
+    public InputField? FocusedField => _focused;
 
     public void QueueInput(InputEvent e) => _input.Enqueue(e);
 
     /// <summary>A shortcut key, raised only while no text field has the focus (the field takes its keys).</summary>
-    public event Action<KeyCode, bool> KeyPressed;
+    public event Action<KeyCode, bool>? KeyPressed;
 
     private void DeliverInput()
     {
@@ -50,8 +50,8 @@ public sealed partial class Scene
                 var sv = FindUp<ScrollView>(target);
                 sv?.Scroll(e.Wheel);
                 break;
-            case InputKind.Text: if (_focused != null && Alive(_focused)) _focused.Type(e.Text); break;
-            case InputKind.Paste: if (_focused != null && Alive(_focused)) _focused.Paste(e.Text); break;
+            case InputKind.Text: if (_focused != null && Alive(_focused)) _focused.Type(e.Text ?? ""); break;
+            case InputKind.Paste: if (_focused != null && Alive(_focused)) _focused.Paste(e.Text ?? ""); break;
             case InputKind.Key: if (_focused != null && Alive(_focused)) _focused.Key(e.Key); break;
             case InputKind.Back: PressBack(); break;
             case InputKind.Press:
@@ -136,10 +136,10 @@ public sealed partial class Scene
     /// </summary>
     private void PressBack()
     {
-        Button top = null;
+        Button? top = null;
         for (int i = 0; i < _roots.Count; i++) FindBack(_roots[i], ref top);
-        if (top == null) return;
-        var c = top.Owner.Rect.Computed.Centre;
+        if (top?.Owner is not { } owner) return;
+        var c = owner.Rect.Computed.Centre;
         if (ButtonAt(c.X, c.Y) == top) top.Click();
     }
 
@@ -147,14 +147,14 @@ public sealed partial class Scene
     private bool PressKeyButton(KeyCode code)
     {
         if (code == KeyCode.None) return false;
-        Button top = null;
+        Button? top = null;
         for (int i = 0; i < _roots.Count; i++) FindKey(_roots[i], code, ref top);
         if (top == null) return false;
         top.Click();
         return true;
     }
 
-    private void FindKey(SceneObject o, KeyCode code, ref Button top)
+    private void FindKey(SceneObject o, KeyCode code, ref Button? top)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var b = o.GetComponent<Button>();
@@ -166,7 +166,7 @@ public sealed partial class Scene
         for (int i = 0; i < o.Children.Count; i++) FindKey(o.Children[i], code, ref top);
     }
 
-    private static void FindBack(SceneObject o, ref Button top)
+    private static void FindBack(SceneObject o, ref Button? top)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var b = o.GetComponent<Button>();
@@ -174,7 +174,7 @@ public sealed partial class Scene
         for (int i = 0; i < o.Children.Count; i++) FindBack(o.Children[i], ref top);
     }
 
-    private static T FindUp<T>(SceneObject o) where T : Component
+    private static T? FindUp<T>(SceneObject? o) where T : Component
     {
         for (; o != null; o = o.Parent)
         {
@@ -185,14 +185,14 @@ public sealed partial class Scene
     }
 
     /// <summary>The topmost shown object under a canvas point that takes pointer hits, or null.</summary>
-    public SceneObject HitTest(float x, float y)
+    public SceneObject? HitTest(float x, float y)
     {
-        SceneObject best = null;
+        SceneObject? best = null;
         for (int i = 0; i < _roots.Count; i++) HitTree(_roots[i], x, y, ref best);
         return best;
     }
 
-    private static void HitTree(SceneObject o, float x, float y, ref SceneObject best)
+    private static void HitTree(SceneObject o, float x, float y, ref SceneObject? best)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var r = o.Rect.Computed;
@@ -211,5 +211,5 @@ public sealed partial class Scene
     }
 
     /// <summary>The button that a click at this point reaches, or null.</summary>
-    public Button ButtonAt(float x, float y) => FindUp<Button>(HitTest(x, y));
+    public Button? ButtonAt(float x, float y) => FindUp<Button>(HitTest(x, y));
 }

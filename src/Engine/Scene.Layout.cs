@@ -60,7 +60,7 @@ public sealed partial class Scene
             // Content hangs from the top of the viewport and moves up by the offset.
             float clamped = Math.Clamp(scroll.Offset, 0, scroll.MaxOffset);
             if (clamped != scroll.Offset) scroll.Offset = clamped;
-            if (scroll.Offset != 0) Shift(scroll.Content, -scroll.Offset);
+            if (scroll.Offset != 0 && scroll.Content is { } content) Shift(content, -scroll.Offset);
         }
     }
 

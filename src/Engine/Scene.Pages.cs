@@ -25,7 +25,7 @@ public sealed partial class Scene
     public long RootChanges { get; private set; }
 
     /// <summary>The open page drawn on top of the others, or null when none is open.</summary>
-    public Page TopPage
+    public Page? TopPage
     {
         get
         {

@@ -33,11 +33,11 @@ public sealed partial class Scene
     public RoutineRunner Routines { get; } = new();
 
     /// <summary>Where short sounds play (the game's sound switch mutes it), and the press sound of every button.</summary>
-    public AudioSource EffectsSource { get; set; }
-    public AudioClip ClickClip { get; set; }
+    public AudioSource? EffectsSource { get; set; }
+    public AudioClip? ClickClip { get; set; }
 
     /// <summary>Plays a short sound over whatever else plays; nothing when there is no source or clip.</summary>
-    public void PlayEffect(AudioClip clip)
+    public void PlayEffect(AudioClip? clip)
     {
         if (clip == null) return;
         EffectsSource?.PlayOneShot(clip);
@@ -121,14 +121,14 @@ public sealed partial class Scene
         _joining.Clear();
     }
 
-    public T FindScript<T>() where T : Script
+    public T? FindScript<T>() where T : Script
     {
         for (int i = 0; i < _scripts.Count; i++)
             if (_scripts[i] is T t) return t;
         return null;
     }
 
-    internal Script FindScript(string typeName)
+    internal Script? FindScript(string typeName)
     {
         for (int i = 0; i < _scripts.Count; i++)
             if (_scripts[i].GetType().Name == typeName) return _scripts[i];
@@ -140,7 +140,7 @@ public sealed partial class Scene
     {
         int slash = path.IndexOf('/');
         string first = slash < 0 ? path : path[..slash];
-        SceneObject root = null;
+        SceneObject? root = null;
         for (int i = 0; i < _roots.Count; i++) if (_roots[i].Name == first) root = _roots[i];
         if (root == null)
         {
@@ -151,7 +151,7 @@ public sealed partial class Scene
         return slash < 0 ? root : root.Require(path[(slash + 1)..]);
     }
 
-    public SceneObject Find(string path)
+    public SceneObject? Find(string path)
     {
         try { return Require(path); } catch (KeyNotFoundException) { return null; }
     }
@@ -188,7 +188,7 @@ public sealed partial class Scene
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Enabled && s.WantsUpdate && s.Started && s.Owner.ActiveInHierarchy) _updating.Add(s);
+            if (s.Enabled && s.WantsUpdate && s.Started && s.Owner is { ActiveInHierarchy: true }) _updating.Add(s);
         }
         for (int i = 0; i < _updating.Count; i++)
         {

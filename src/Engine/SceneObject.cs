@@ -19,8 +19,8 @@ public sealed partial class SceneObject
     }
 
     public string Name { get; }
-    public SceneObject Parent { get; private set; }
-    public Scene Scene { get; internal set; }
+    public SceneObject? Parent { get; private set; }
+    public Scene? Scene { get; internal set; }
     public RectTransform Rect { get; }
     public int ChildCount => _children.Count;
     public bool IsDestroyed { get; private set; }
@@ -86,7 +86,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>The one way a tree joins a scene: every component of every object registers.</summary>
-    internal void AttachTo(Scene scene)
+    internal void AttachTo(Scene? scene)
     {
         if (Scene == scene) return;
         Scene = scene;
@@ -95,7 +95,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>The child of that name, or null. An object marked for destruction is still found until the frame ends.</summary>
-    public SceneObject Child(string name)
+    public SceneObject? Child(string name)
     {
         for (int i = 0; i < _children.Count; i++)
             if (_children[i].Name == name) return _children[i];
@@ -106,9 +106,9 @@ public sealed partial class SceneObject
     }
 
     /// <summary>A descendant by relative path ("背景/物品栏/Viewport/Content"), or null.</summary>
-    public SceneObject Find(string path)
+    public SceneObject? Find(string path)
     {
-        var o = this;
+        SceneObject? o = this;
         foreach (var part in path.Split('/'))
         {
             o = o.Child(part);
@@ -136,7 +136,7 @@ public sealed partial class SceneObject
         return o;
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t) return t;

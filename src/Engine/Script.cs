@@ -26,5 +26,6 @@ public abstract class Script : Component
     internal bool Started => _started;
 
     /// <summary>Starts a routine that may wait (yield a Wait) and goes on later frames.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Owner.Scene.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => (Owner?.Scene ?? throw new InvalidOperationException(
+        $"{GetType().Name}: a routine runs in a scene, and this script is on no object of one")).Routines.Start(this, routine);
 }

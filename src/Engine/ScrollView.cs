@@ -8,8 +8,8 @@ public sealed class ScrollView : Component
 {
     private float _offset;
 
-    public SceneObject Viewport { get; internal set; }
-    public SceneObject Content { get; internal set; }
+    public SceneObject? Viewport { get; internal set; }
+    public SceneObject? Content { get; internal set; }
     public float WheelStep { get; set; } = 90;
 
     /// <summary>How far Content is scrolled up, in canvas pixels.</summary>
@@ -36,6 +36,7 @@ public sealed class ScrollView : Component
 
     internal void Bind()
     {
+        if (Owner == null) return;
         Viewport = Owner.Require("Viewport");
         Content = Viewport.Require("Content");
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Xianpai.Platform;
@@ -33,7 +34,8 @@ public sealed class Settings
     public string Get(string key) => _values.TryGetValue(key, out var v) ? v
         : throw new ResourceException($"Setting \"{key}\" is missing from the settings file");
 
-    public string GetOr(string key, string fallback) => _values.TryGetValue(key, out var v) ? v : fallback;
+    [return: NotNullIfNotNull(nameof(fallback))]
+    public string? GetOr(string key, string? fallback) => _values.TryGetValue(key, out var v) ? v : fallback;
 
     public void Set(string key, string value) => _values[key] = value;
 }

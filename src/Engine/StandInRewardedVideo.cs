@@ -11,10 +11,10 @@ namespace Xianpai.Platform;
 public sealed class StandInRewardedVideo : IRewardedVideoSdk, IDisposable
 {
     private readonly IAdvertDispatcher _dispatcher;
-    private IRewardedVideoListener _listener;
+    private IRewardedVideoListener? _listener;
     private volatile bool _ready;
 
-    public StandInRewardedVideo(float seconds, IAdvertDispatcher dispatcher = null)
+    public StandInRewardedVideo(float seconds, IAdvertDispatcher? dispatcher = null)
     {
         Seconds = seconds;
         _dispatcher = dispatcher ?? new ThreadAdvertDispatcher();
@@ -22,10 +22,10 @@ public sealed class StandInRewardedVideo : IRewardedVideoSdk, IDisposable
 
     public float Seconds { get; }
     public bool DebugLog { get; private set; }
-    public string AppId { get; private set; }
+    public string? AppId { get; private set; }
     public bool Ready => _ready;
     /// <summary>The panel that plays the video; without one, showing does nothing.</summary>
-    public IStandInAdvertView View { get; set; }
+    public IStandInAdvertView? View { get; set; }
 
     public void SetDebugLog(bool on) => DebugLog = on;
     public void Init(string appId, string appKey) => AppId = appId;

@@ -11,7 +11,7 @@ public sealed class Template
     internal IReadOnlyList<ObjectDesc> Roots { get; }
 
     /// <summary>Builds a new object tree of a one-object template as the last child of parent.</summary>
-    public SceneObject Instantiate(SceneObject parent)
+    public SceneObject Instantiate(SceneObject? parent)
     {
         var pending = new List<ObjectDesc.PendingClick>();
         var o = Roots[0].Build(parent?.Scene?.Bindings(), pending);
@@ -35,17 +35,17 @@ public sealed class Template
 
 internal sealed class ObjectDesc
 {
-    public string Name;
+    public required string Name;
     public bool Active = true;
     public bool Keep;
     public Vec2 AnchorMin = Vec2.Zero, AnchorMax = Vec2.One, Pivot = Vec2.Half, Position = Vec2.Zero, Size = Vec2.Zero;
     public int Line;
-    public string PathText;
+    public required string PathText;
     /// <summary>The layout file the object was written in (handler errors name it).</summary>
-    public string File;
+    public required string File;
     public bool HasLabel, HasButton;
     /// <summary>Set by a template's placement: the label's text and the button's colours.</summary>
-    public string TextOverride;
+    public string? TextOverride;
     public ButtonColors? ButtonStyle;
     public bool? ButtonBack;
     public KeyCode? ButtonKey;
@@ -53,7 +53,7 @@ internal sealed class ObjectDesc
     public List<Func<Component>> Components = new();
     /// <summary>The button's click handlers, checked when the layout was read.</summary>
     public List<Click> Clicks = new();
-    public string ScriptType;
+    public string? ScriptType;
     /// <summary>A root of a registered page's layout: it carries a <see cref="Page"/>.</summary>
     public bool IsPage;
     public List<ObjectDesc> Children = new();
@@ -62,7 +62,7 @@ internal sealed class ObjectDesc
     internal readonly record struct Click(LayoutBindings.Handler Handler, string File, int Line);
 
     /// <summary>A click of a built object, waiting for the scene's scripts to bind to.</summary>
-    internal readonly record struct PendingClick(Button Button, Click Click, ObjectDesc Desc);
+    internal readonly record struct PendingClick(Button? Button, Click Click, ObjectDesc Desc);
 
     /// <summary>A copy of a template's root placed in a layout under a name of its own.</summary>
     public ObjectDesc Placed(string name, string path, string file, int line)
@@ -85,15 +85,15 @@ internal sealed class ObjectDesc
         return d;
     }
 
-    public ObjectDesc Child(string name)
+    public ObjectDesc? Child(string name)
     {
         foreach (var c in Children) if (c.Name == name) return c;
         return null;
     }
 
-    public ObjectDesc Descendant(string path)
+    public ObjectDesc? Descendant(string path)
     {
-        var d = this;
+        ObjectDesc? d = this;
         foreach (var part in path.Split('/'))
         {
             d = d.Child(part);
@@ -109,13 +109,13 @@ internal sealed class ObjectDesc
         foreach (var c in Children) c.CollectLabels(into);
     }
 
-    public SceneObject Build(LayoutBindings bindings, List<PendingClick> pending)
+    public SceneObject Build(LayoutBindings? bindings, List<PendingClick> pending)
     {
         var o = new SceneObject(Name) { KeepOnLoad = Keep };
         o.Rect.AnchorMin = AnchorMin; o.Rect.AnchorMax = AnchorMax; o.Rect.Pivot = Pivot;
         o.Rect.AnchoredPosition = Position; o.Rect.SizeDelta = Size;
         o.SetActive(Active);
-        Button button = null;
+        Button? button = null;
         foreach (var make in Components)
         {
             var c = make();

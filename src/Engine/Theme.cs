@@ -148,7 +148,7 @@ public static class Theme
     }
 
     /// <summary>The name of a colour of the palette, or null: lets an error say which name a raw colour was.</summary>
-    internal static string NameOf(Color color)
+    internal static string? NameOf(Color color)
     {
         foreach (var (n, c) in Palette)
             if (c == color) return n;
@@ -194,7 +194,7 @@ public static class Theme
     internal static IEnumerable<string> TextSizeNames => Names(Sizes);
 
     /// <summary>The name a size has on the scale, or null.</summary>
-    internal static string NameOfSize(float size)
+    internal static string? NameOfSize(float size)
     {
         foreach (var (n, s) in Sizes)
             if (s == size) return n;
@@ -241,7 +241,7 @@ public static class Theme
     internal static IEnumerable<string> LabelStyleNames => Names(LabelStyles);
     internal static IEnumerable<string> ButtonStyleNames => Names(ButtonStyles);
 
-    private static bool Find<T>((string Name, T Value)[] table, string name, out T value)
+    private static bool Find<T>((string Name, T Value)[] table, string name, out T value) where T : struct
     {
         foreach (var (n, v) in table)
             if (n == name) { value = v; return true; }

@@ -17,7 +17,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
     private readonly string _opener;
 
     /// <summary>The desktop's opener by default; another program that takes the link as its one argument.</summary>
-    public DesktopUrlOpener(string opener = null)
+    public DesktopUrlOpener(string? opener = null)
     {
         _opener = opener ?? (OperatingSystem.IsMacOS() ? "open" : "xdg-open");
     }

@@ -15,8 +15,8 @@ internal sealed class AudioMixer : IDisposable
     {
         public int PlayCount, OneShotCount;
         public long SeenFrame;
-        public SoundEffectInstance Instance;
-        public SoundEffect InstanceEffect;
+        public SoundEffectInstance? Instance;
+        public SoundEffect? InstanceEffect;
         public float Volume = -1;
         // Started once for the current play: a sound that has run to its end is not started again.
         public bool Started;
@@ -48,6 +48,14 @@ internal sealed class AudioMixer : IDisposable
         }
     }
 
+    /// <summary>The player's two volumes, 0 to 1: each source plays at its own volume times its channel's.</summary>
+    public float MusicGain { get; set; } = 1f;
+    public float EffectsGain { get; set; } = 1f;
+
+    /// <summary>What a source plays at: its own volume scaled by its channel's, within 0 to 1.</summary>
+    public static float VolumeOf(AudioSource src, float musicGain, float effectsGain) =>
+        Math.Clamp(src.Volume * (src.Channel == AudioChannel.Music ? musicGain : effectsGain), 0, 1);
+
     public void Update(Scene scene)
     {
         if (!Enabled) return;
@@ -73,7 +81,7 @@ internal sealed class AudioMixer : IDisposable
             v.Instance?.Stop();
             if (src.IsPlaying && Effect(src.Clip) is { } fx)
             {
-                if (v.InstanceEffect != fx)
+                if (v.InstanceEffect != fx || v.Instance == null)
                 {
                     v.Instance?.Dispose();
                     v.Instance = fx.CreateInstance();
@@ -90,7 +98,7 @@ internal sealed class AudioMixer : IDisposable
             // A hidden or disabled source pauses and goes on where it was when it is audible again.
             bool audible = src.Audible;
             var state = v.Instance.State;
-            SetVolume(v, src);
+            SetVolume(v.Instance, v, src);
             if (!audible) { if (state == SoundState.Playing) v.Instance.Pause(); }
             else if (state == SoundState.Paused) v.Instance.Resume();
             else if (!v.Started && src.IsPlaying) { v.Instance.Play(); v.Started = true; }
@@ -100,16 +108,16 @@ internal sealed class AudioMixer : IDisposable
         {
             v.OneShotCount = src.OneShotCount;
             if (src.Enabled && src.Owner != null && src.Owner.ActiveInHierarchy && Effect(src.OneShot) is { } once)
-                once.Play(Math.Clamp(src.Volume, 0, 1), 0, 0);
+                once.Play(VolumeOf(src, MusicGain, EffectsGain), 0, 0);
         }
     }
 
-    private static void SetVolume(Voice v, AudioSource src)
+    private void SetVolume(SoundEffectInstance instance, Voice v, AudioSource src)
     {
-        float vol = Math.Clamp(src.Volume, 0, 1);
+        float vol = VolumeOf(src, MusicGain, EffectsGain);
         if (vol == v.Volume) return;
         v.Volume = vol;
-        v.Instance.Volume = vol;
+        instance.Volume = vol;
     }
 
     /// <summary>Sources whose objects were destroyed: their sound stops.</summary>
@@ -128,7 +136,7 @@ internal sealed class AudioMixer : IDisposable
     }
 
     /// <summary>The decoded sound of a clip, made on first use and kept on the clip.</summary>
-    private static SoundEffect Effect(AudioClip clip)
+    private static SoundEffect? Effect(AudioClip? clip)
     {
         if (clip == null) return null;
         if (clip.HostHandle is SoundEffect fx) return fx;

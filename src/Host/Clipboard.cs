@@ -39,7 +39,7 @@ internal static class Clipboard
     }
 
     /// <summary>The clipboard's text, or null when it holds none or SDL cannot be reached.</summary>
-    public static string GetText()
+    public static string? GetText()
     {
         try
         {

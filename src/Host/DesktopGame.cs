@@ -20,44 +20,53 @@ internal sealed class DesktopGame : Game
     private const float UnattendedFrameTime = 1f / 60f;
 
     private readonly HostOptions _options;
-    private readonly Task<FontData> _font;
+    private readonly Task<FontData?> _font;
     private readonly Task<GameStart> _start;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DrawList _drawList = new();
     private readonly InputMapper _input = new();
-    private Scene _scene;
-    private TextRenderer _text;
-    private Renderer _renderer;
-    private AudioMixer _audio;
+    // Null until the game has started, and for good when it could not.
+    private Scene? _scene;
+    // Made in LoadContent, which MonoGame runs before the first Update and Draw.
+    private TextRenderer _text = null!;
+    private Renderer _renderer = null!;
+    private AudioMixer? _audio;
     private int _framesDrawn;
     // Frames drawn by each plan, for the screenshot's report (see FramePlan).
     private readonly int[] _plans = new int[4];
     private float _time;
     private bool _handCursor, _resizing;
     private int _windowedWidth, _windowedHeight;
-    private HeadlessDriver _clicker;
-    private FrameStats _stats;
-    private IdleProbe _idle;
+    private HeadlessDriver? _clicker;
+    private Autoplay? _autoplay;
+    private FrameStats? _stats;
+    private IdleProbe? _idle;
     private int _updates;
     private int _nextClick, _clickAt = -1;
-    private string _opening;
+    private string? _opening;
     private long _openStart, _openCpu;
     private int _openMissed;
-    private FramePacer _pacer;
+    private FramePacer? _pacer;
     private readonly DrawGate _gate = new();
     private bool _caretShown;
+    // The player's volumes and window choices; the window applies each as it changes. Null, as the
+    // scene is, when the game could not start.
+    private PlayerOptions? _choices;
 
-    public DesktopGame(HostOptions options, Task<FontData> font, Task<GameStart> start)
+    public DesktopGame(HostOptions options, Task<FontData?> font, Task<GameStart> start)
     {
         _options = options;
         _font = font;
         _start = start;
-        _windowedWidth = options.WindowWidth;
-        _windowedHeight = options.WindowHeight;
+        var (width, height) = FirstSize(options);
+        _windowedWidth = width;
+        _windowedHeight = height;
+        // Before the device is made: the window is made with it, at this size.
+        FirstWindowSize.Set(width, height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             // Frames for a screenshot or a probe need not wait for the display.
             SynchronizeWithVerticalRetrace = !options.NoVsync && !options.Unattended,
             PreferMultiSampling = false,
@@ -68,6 +77,22 @@ internal sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
+    }
+
+    /// <summary>
+    /// The window's first size: the command line's, else the size the player last gave it (read
+    /// from the preferences here, before the game is up, so the window is made at it), within the display.
+    /// </summary>
+    private static (int W, int H) FirstSize(HostOptions options)
+    {
+        if (options.WindowSizeGiven) return (options.WindowWidth, options.WindowHeight);
+        var kept = new PlayerOptions(new Preferences(Path.Combine(DataFolder.Resolve(options.DataDir), "preferences.txt")))
+        {
+            DefaultWindowSize = (options.WindowWidth, options.WindowHeight),
+        };
+        var (w, h) = kept.WindowSize;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return (Math.Min(w, mode.Width), Math.Min(h, mode.Height));
     }
 
     /// <summary>0 on a normal end; 1 when the game could not start or the screenshot could not be written.</summary>
@@ -82,6 +107,7 @@ internal sealed class DesktopGame : Game
         WindowEvents.Watch();
         if (!_options.Unattended) MouseButtonEvents.Install();
         base.Initialize();
+        if (!_options.Unattended) WindowEvents.SetMinimumSize(Window.Handle, PlayerOptions.WindowMinWidth, PlayerOptions.WindowMinHeight);
     }
 
     protected override void LoadContent()
@@ -90,10 +116,10 @@ internal sealed class DesktopGame : Game
         var atlas = new Texture2D(GraphicsDevice, TextRenderer.AtlasSize, TextRenderer.AtlasSize, false, SurfaceFormat.Color);
         var shapes = new ShapeAtlas(GraphicsDevice, atlas, out var shapeSpace);
         var start = _start.GetAwaiter().GetResult();
-        _text = new TextRenderer(_font.Result, atlas, shapeSpace);
+        _text = new TextRenderer(_font.Result ?? throw new InvalidOperationException("No font: the program checks for one before the window runs"), atlas, shapeSpace);
         // XIANPAI_WHOLE_FRAMES=1 draws every command every frame: the same picture, for comparing.
         _renderer = new Renderer(GraphicsDevice, _text, shapes) { KeepFrames = Environment.GetEnvironmentVariable("XIANPAI_WHOLE_FRAMES") != "1" };
-        if (start.Error != null)
+        if (start.Failed)
         {
             Console.Error.WriteLine($"The game cannot start: {start.Error}");
             ExitCode = 1;
@@ -106,11 +132,45 @@ internal sealed class DesktopGame : Game
         // The glyphs of every page are made while the introduction is up, before any page opens.
         _text.PlanGlyphs(start.Glyphs, View());
         if (_options.Clicks.Count > 0) _clicker = new HeadlessDriver(_scene);
+        if (_options.Autoplay is int seed) _autoplay = new Autoplay(_scene, seed, Console.Out);
         // A page opened by clicks is measured as it is, unless toasts are asked for; the first page with three toasts on it.
         if (_options.FrameStats > 0) _stats = new FrameStats(_options.FrameStats, toasts: _options.Clicks.Count == 0 || _options.Toasts);
         if (_options.IdleProbe > 0) _idle = new IdleProbe(_options.IdleProbe);
-        // A screenshot or a probe runs flat out; a player's window keeps to the frame cap.
-        if (!_options.Unattended) _pacer = new FramePacer(FrameCap.Resolve(_options.MaxFps, Engine.Settings));
+        _choices = Engine.Options;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _choices.DisplaySize = (mode.Width, mode.Height);
+        _choices.DefaultWindowSize = (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        _choices.DefaultFrameCap = FrameCap.Resolve(null, Engine.Settings);
+        _choices.Changed += Apply;
+        // A screenshot or a probe runs flat out in a window; a player's window keeps to the frame cap
+        // and opens full screen when the player left it so.
+        if (!_options.Unattended)
+        {
+            _pacer = new FramePacer(_options.MaxFps ?? _choices.FrameCap);
+            if (_choices.FullScreen) SetFullScreen(true);
+        }
+    }
+
+    /// <summary>A choice of the settings page (or of F11, or of a dragged edge) takes effect at once.</summary>
+    private void Apply(string key)
+    {
+        if (_choices is not { } choices) return;
+        switch (key)
+        {
+            case PlayerOptions.FullScreenKey:
+                if (choices.FullScreen != _graphics.IsFullScreen) SetFullScreen(choices.FullScreen);
+                break;
+            case PlayerOptions.WindowWidthKey:
+                var (w, h) = choices.WindowSize;
+                _windowedWidth = w;
+                _windowedHeight = h;
+                if (!_graphics.IsFullScreen) SetBackBuffer(w, h);
+                break;
+            case PlayerOptions.FrameCapKey:
+                // The command line's cap holds for this run.
+                if (_pacer != null && _options.MaxFps == null) _pacer = new FramePacer(choices.FrameCap);
+                break;
+        }
     }
 
     /// <summary>The --click buttons, one a frame from the third, through the same hit-testing as the pointer.</summary>
@@ -176,26 +236,32 @@ internal sealed class DesktopGame : Game
 
         _stats?.BeginFrame(_framesDrawn, _scene);
         ScriptedClick();
+        if (_autoplay?.Step() == false) { ExitCode = 1; Exit(); return; }
         _scene.Step(dt);
         _updates++;
         if (Engine.QuitRequested) { Exit(); return; }
         if (_idle?.Tick(_framesDrawn) is string idle) { Console.Out.WriteLine(idle); Exit(); return; }
         if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
-        _audio?.Update(_scene);
-        UpdateCursor();
+        if (_audio != null && _choices != null)
+        {
+            _audio.MusicGain = _choices.MusicGain;
+            _audio.EffectsGain = _choices.EffectsGain;
+            _audio.Update(_scene);
+        }
+        UpdateCursor(_scene);
         base.Update(gameTime);
         if (_framesDrawn > 0) _text.WarmStep(_renderer.Batch, View());
-        if (!_options.Unattended && !DecideDraw()) SuppressDraw();
+        if (!_options.Unattended && !DecideDraw(_scene)) SuppressDraw();
     }
 
     /// <summary>Whether this frame draws: only when something changed, or the window lost its picture.</summary>
-    private bool DecideDraw()
+    private bool DecideDraw(Scene scene)
     {
         if (WindowEvents.TakeRedraw()) _gate.Invalidate();
-        _caretShown = _scene.FocusedField != null && _text.CaretVisible(_time);
+        _caretShown = scene.FocusedField != null && _text.CaretVisible(_time);
         var visibility = WindowEvents.IsMinimised ? WindowVisibility.Minimised
             : IsActive ? WindowVisibility.Focused : WindowVisibility.Unfocused;
-        return _gate.ShouldDraw(_scene.Version, _caretShown, visibility, _time);
+        return _gate.ShouldDraw(scene.Version, _caretShown, visibility, _time);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -250,6 +316,7 @@ internal sealed class DesktopGame : Game
     /// <summary>Draws the frame once more, writing each text line it draws (the benchmark's floor draws the same).</summary>
     private void WriteDrawnTexts(string file)
     {
+        if (_scene == null) return;
         var view = View();
         using var w = new StreamWriter(file);
         w.WriteLine(FormattableString.Invariant($"view\t{view.Scale}\t{view.OffsetX}\t{view.OffsetY}"));
@@ -268,51 +335,71 @@ internal sealed class DesktopGame : Game
         return new CanvasView(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    private void UpdateCursor()
+    private void UpdateCursor(Scene scene)
     {
-        var b = _scene.HoveredButton;
+        var b = scene.HoveredButton;
         bool hand = b != null && b.Interactable && b.Owner != null && b.Owner.ActiveInHierarchy;
         if (hand == _handCursor) return;
         _handCursor = hand;
         Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
     }
 
+    /// <summary>F11 or Alt+Enter: the player's choice changes, and the window follows it (see Apply).</summary>
     private void ToggleFullScreen()
     {
-        if (!_graphics.IsFullScreen)
+        if (_choices != null) _choices.FullScreen = !_graphics.IsFullScreen;
+        else SetFullScreen(!_graphics.IsFullScreen);
+    }
+
+    private void SetFullScreen(bool full)
+    {
+        if (full)
         {
-            _windowedWidth = Window.ClientBounds.Width;
-            _windowedHeight = Window.ClientBounds.Height;
+            if (!_graphics.IsFullScreen)
+            {
+                _windowedWidth = Window.ClientBounds.Width;
+                _windowedHeight = Window.ClientBounds.Height;
+            }
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.IsFullScreen = true;
+            Resize(mode.Width, mode.Height, true);
         }
-        else
-        {
-            _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedWidth;
-            _graphics.PreferredBackBufferHeight = _windowedHeight;
-        }
+        else Resize(_windowedWidth, _windowedHeight, false);
+    }
+
+    /// <summary>Gives the window this size (the settings page's choice), within the display.</summary>
+    private void SetBackBuffer(int w, int h)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        w = Math.Min(w, mode.Width);
+        h = Math.Min(h, mode.Height);
+        if (w == _graphics.PreferredBackBufferWidth && h == _graphics.PreferredBackBufferHeight) return;
+        Resize(w, h, false);
+    }
+
+    /// <summary>The back buffer at this size, full screen or not; the resize it causes is ours, not the player's drag.</summary>
+    private void Resize(int w, int h, bool full)
+    {
+        _graphics.IsFullScreen = full;
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
         _resizing = true;
         _graphics.ApplyChanges();
         _resizing = false;
         _gate.Invalidate();
     }
 
-    /// <summary>The player dragged the window's edge: the back buffer follows, the canvas is fitted again.</summary>
+    /// <summary>The player dragged the window's edge: the back buffer follows, the canvas is fitted again, and the size is kept.</summary>
     private void OnResized()
     {
         if (_resizing || _graphics.IsFullScreen) return;
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
         if (b.Width == _graphics.PreferredBackBufferWidth && b.Height == _graphics.PreferredBackBufferHeight) return;
-        _resizing = true;
-        _graphics.PreferredBackBufferWidth = b.Width;
-        _graphics.PreferredBackBufferHeight = b.Height;
-        _graphics.ApplyChanges();
-        _resizing = false;
-        _gate.Invalidate();
+        Resize(b.Width, b.Height, false);
+        _windowedWidth = b.Width;
+        _windowedHeight = b.Height;
+        // What a player dragged the window to is where it opens next time; a scripted run keeps nothing.
+        if (!_options.Unattended) _choices?.SetWindowSize(b.Width, b.Height);
     }
 
     /// <summary>Writes the back buffer as it is, at the window's size, before it is presented.</summary>

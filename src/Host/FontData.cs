@@ -20,7 +20,7 @@ internal sealed class FontData
     public float HeightPerEm { get; }
 
     /// <summary>Finds and reads the font; null with a message when there is none or it cannot be read.</summary>
-    public static FontData Load(string given, out string error)
+    public static FontData? Load(string? given, out string? error)
     {
         error = null;
         var file = FontLocator.Find(given);
@@ -33,13 +33,14 @@ internal sealed class FontData
         {
             // The renderer reads one font from the start of its bytes: give it the chosen face alone.
             int face = FontFile.FirstFaceCovering(file, FontFile.GameCharacters);
-            bytes = face < 0 ? null : FontFile.ExtractFace(bytes, face);
-            if (bytes == null)
+            var single = face < 0 ? null : FontFile.ExtractFace(bytes, face);
+            if (single == null)
             {
                 error = $"No font in the collection {file} has the game's Chinese characters.\n" +
                     $"Pass another font with --font, or install the game's font: {FontLocator.InstallCommand}";
                 return null;
             }
+            bytes = single;
         }
         if (!TryReadMetrics(bytes, out var ratio))
         {

@@ -84,7 +84,7 @@ internal static class FontFile
     /// order, each at a new offset (tables the faces share are simply copied for this one).
     /// Null when the face or one of its tables lies outside the file.
     /// </summary>
-    public static byte[] ExtractFace(ReadOnlySpan<byte> collection, int index)
+    public static byte[]? ExtractFace(ReadOnlySpan<byte> collection, int index)
     {
         if (!IsCollection(collection) || collection.Length < 12) return null;
         uint count = BinaryPrimitives.ReadUInt32BigEndian(collection[8..]);
@@ -122,7 +122,7 @@ internal static class FontFile
         return font;
     }
 
-    private static byte[] Read(Stream s, long offset, int count)
+    private static byte[]? Read(Stream s, long offset, int count)
     {
         if (offset < 0 || count < 0 || offset + count > s.Length) return null;
         var buffer = new byte[count];

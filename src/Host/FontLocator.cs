@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Xianpai.Desktop;
 
@@ -35,9 +36,9 @@ internal static class FontLocator
     ];
 
     /// <summary>The font file to use, or null when none is installed.</summary>
-    public static string Find(string given) => Find(given, FontPlaces.ThisSystem());
+    public static string? Find(string? given) => Find(given, FontPlaces.ThisSystem());
 
-    internal static string Find(string given, FontPlaces places)
+    internal static string? Find(string? given, FontPlaces places)
     {
         if (given != null) return given;
         var bundled = Path.Combine(places.ProgramFolder, BundledFile);
@@ -45,7 +46,7 @@ internal static class FontLocator
         return FromFontconfig(places.RunTool) ?? FromFolders(places.SystemFolders);
     }
 
-    private static string FromFontconfig(Func<string, string[], string> run)
+    private static string? FromFontconfig(Func<string, string[], string?> run)
     {
         // One call gives both: the family proves fontconfig did not fall back to another font.
         var match = run("fc-match", ["-f", "%{family}\n%{file}", Family]);
@@ -61,7 +62,7 @@ internal static class FontLocator
 
         var list = run("fc-list", [":lang=zh", "-f", "%{file}\n"]);
         if (list == null) return null;
-        string fallback = null;
+        string? fallback = null;
         foreach (var raw in list.Split('\n'))
         {
             var file = raw.Trim();
@@ -77,7 +78,7 @@ internal static class FontLocator
     /// The game's own font if a folder has it, else a known Chinese system font, else the first font
     /// (in name order) with a face that has the game's characters: collections count by such a face.
     /// </summary>
-    private static string FromFolders(IReadOnlyList<string> folders)
+    private static string? FromFolders(IReadOnlyList<string> folders)
     {
         var files = new List<string>();
         foreach (var dir in folders)
@@ -115,7 +116,7 @@ internal static class FontLocator
     /// A single font (.ttf, .otf) or a collection of them (.ttc, .otc), of which the game draws with
     /// the first face that has its characters.
     /// </summary>
-    internal static bool Readable(string file)
+    internal static bool Readable([NotNullWhen(true)] string? file)
     {
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return false;
         var ext = Path.GetExtension(file).ToLowerInvariant();
@@ -123,7 +124,7 @@ internal static class FontLocator
     }
 
     /// <summary>Runs a fontconfig tool directly (no shell); null when it is missing or fails.</summary>
-    internal static string Run(string tool, string[] args)
+    internal static string? Run(string tool, string[] args)
     {
         var psi = new ProcessStartInfo(tool)
         {

@@ -5,7 +5,7 @@ namespace Xianpai.Desktop;
 /// font there), the system's font folders on Windows and macOS, which have no fontconfig, and the
 /// way fontconfig's tools are run. Tests give their own.
 /// </summary>
-internal sealed record FontPlaces(string ProgramFolder, IReadOnlyList<string> SystemFolders, Func<string, string[], string> RunTool)
+internal sealed record FontPlaces(string ProgramFolder, IReadOnlyList<string> SystemFolders, Func<string, string[], string?> RunTool)
 {
     public static FontPlaces ThisSystem() => new(AppContext.BaseDirectory, SystemFontFolders(), FontLocator.Run);
 

@@ -9,7 +9,7 @@ internal static class FrameCap
     public const int Default = 60, Min = 10, Max = 500;
     public const string SettingKey = "帧率上限";
 
-    public static int Resolve(int? fromCommandLine, Settings settings)
+    public static int Resolve(int? fromCommandLine, Settings? settings)
     {
         if (fromCommandLine is int n) return n;
         var text = settings?.GetOr(SettingKey, null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Xianpai.Platform;
 
 namespace Xianpai.Desktop;
@@ -11,15 +12,18 @@ namespace Xianpai.Desktop;
 /// </summary>
 internal sealed class GameStart
 {
-    private GameStart(EngineInstance instance, Scene scene, GlyphPlan glyphs, string error) { Instance = instance; Scene = scene; Glyphs = glyphs; Error = error; }
+    private GameStart(EngineInstance? instance, Scene? scene, GlyphPlan? glyphs, string? error) { Instance = instance; Scene = scene; Glyphs = glyphs; Error = error; }
 
     /// <summary>The running game; the main thread makes it current before it touches the scene.</summary>
-    public EngineInstance Instance { get; }
-    public Scene Scene { get; }
+    public EngineInstance? Instance { get; }
+    public Scene? Scene { get; }
     /// <summary>The characters the pages will show, to make their glyphs ahead of time.</summary>
-    public GlyphPlan Glyphs { get; }
+    public GlyphPlan? Glyphs { get; }
     /// <summary>Why the game could not start (a missing or broken resource, an unusable data folder).</summary>
-    public string Error { get; }
+    public string? Error { get; }
+    /// <summary>The game could not start: <see cref="Error"/> says why, and there is no game.</summary>
+    [MemberNotNullWhen(false, nameof(Instance), nameof(Scene), nameof(Glyphs))]
+    public bool Failed => Error != null;
 
     public static Task<GameStart> Begin(HostOptions options) => Task.Run(() => Build(options));
 
@@ -37,6 +41,8 @@ internal sealed class GameStart
                 Clipboard = new SdlClipboard(),
                 // Saves are written on a writer thread: the frame that saves only makes the bytes.
                 BackgroundWrites = true,
+                // With --save-report the disk tells which saves are complete.
+                FileSystem = SaveReport.For(options),
             });
             PictureLoader.DecodeScene(scene, pictures);
             var glyphs = GlyphPlan.Collect(scene, Engine.Resources, dl<wj>.a);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Xianpai.Desktop;
@@ -9,13 +10,16 @@ internal sealed class HostOptions
 
     public bool Help { get; private set; }
     public bool Version { get; private set; }
-    public string FontFile { get; private set; }
-    public string DataDir { get; private set; }
+    public string? FontFile { get; private set; }
+    public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
-    public string Screenshot { get; private set; }
+    public string? Screenshot { get; private set; }
     public int Frames { get; private set; } = DefaultFrames;
-    public int WindowWidth { get; private set; } = 1280;
-    public int WindowHeight { get; private set; } = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public int WindowWidth { get; private set; } = DefaultWidth;
+    public int WindowHeight { get; private set; } = DefaultHeight;
+    /// <summary>The size came from --windowed-size: it wins over the size the player last gave the window.</summary>
+    public bool WindowSizeGiven { get; private set; }
     public bool StartupProbe { get; private set; }
     public bool NoVsync { get; private set; }
     /// <summary>Frames per second the window keeps to; null takes the settings file's.</summary>
@@ -29,14 +33,18 @@ internal sealed class HostOptions
     /// <summary>With --frame-stats and --click: three toasts on screen while measured (without clicks they always are).</summary>
     public bool Toasts { get; private set; }
     /// <summary>With --frame-stats: write the lines of text the last measured frame drew to this file.</summary>
-    public string DrawTexts { get; private set; }
+    public string? DrawTexts { get; private set; }
     /// <summary>Run as a player's window would, then measure the whole process's CPU for this many seconds.</summary>
     public int IdleProbe { get; private set; }
     /// <summary>From the third frame, click the --click buttons one every 20 frames and time each click's frame.</summary>
     public bool OpenProbe { get; private set; }
+    /// <summary>Play by itself from this seed, every save point in rounds, until the program is ended.</summary>
+    public int? Autoplay { get; private set; }
+    /// <summary>Write a line on standard output as each save is written and as it replaces the old one.</summary>
+    public bool SaveReport { get; private set; }
 
-    /// <summary>Runs without a player: a screenshot or the start-up probe.</summary>
-    public bool Unattended => Screenshot != null || StartupProbe || FrameStats > 0 || OpenProbe;
+    /// <summary>Runs without a player: a screenshot, a probe or the scripted player.</summary>
+    public bool Unattended => Screenshot != null || StartupProbe || FrameStats > 0 || OpenProbe || Autoplay != null;
 
     public const string Usage =
         "仙拍 — a cultivation game.\n" +
@@ -46,7 +54,7 @@ internal sealed class HostOptions
         "  --font FILE            draw text with this .ttf, .otf or .ttc font (default: the one beside the program, else LXGW WenKai)\n" +
         "  --data-dir DIR         keep the save and preferences in DIR (default: the system's data folder, see the README)\n" +
         "  --seed N               seed the random source with the whole number N\n" +
-        "  --windowed-size WxH    open the window at W×H pixels (default 1280x720)\n" +
+        "  --windowed-size WxH    open the window at W×H pixels (default: the size it last had, at first 1280x720)\n" +
         "  --screenshot FILE      render some frames, write the window as a PNG file and exit\n" +
         "  --frames N             frames to render before the screenshot (default 10)\n" +
         "  --click PATH           with --screenshot, --frame-stats or --idle-probe: click the button at this scene path first (repeatable)\n" +
@@ -57,15 +65,17 @@ internal sealed class HostOptions
         "  --startup-probe        print the milliseconds from process start to the first shown frame, then exit\n" +
         "  --open-probe           with --click: from the third frame, one click every 20 frames; time each click's frame, then exit\n" +
         "  --idle-probe N         run as a player's window, then print the process's CPU use over N seconds, exit\n" +
+        "  --autoplay SEED        play by itself, every save point in rounds in an order drawn from SEED, until ended\n" +
+        "  --save-report          print SAVE and the save's fingerprint when a save is written and synced, DONE when it is in place\n" +
         "  --no-vsync             do not wait for the display's refresh between frames\n" +
-        "  --max-fps N            draw at most N frames a second (10 to 500; default 60, or 帧率上限 in the settings)\n" +
+        "  --max-fps N            draw at most N frames a second (10 to 500; default: the settings page's cap, else 帧率上限 in the settings, else 60)\n" +
         "  --version              print the name and version and exit\n" +
         "  --help                 print this text and exit\n" +
         "\n" +
-        "Keys: F11 or Alt+Enter switches full screen; Esc closes the top panel; Ctrl+V pastes into a text field.\n";
+        "Keys: F10 opens the settings; F11 or Alt+Enter switches full screen; Esc closes the top panel; Ctrl+V pastes into a text field.\n";
 
     /// <summary>Reads the arguments; on a mistake returns null with a message naming the fix.</summary>
-    public static HostOptions Parse(string[] args, out string error)
+    public static HostOptions? Parse(string[] args, out string? error)
     {
         var o = new HostOptions();
         bool framesGiven = false;
@@ -73,7 +83,7 @@ internal sealed class HostOptions
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            string inline = null;
+            string? inline = null;
             int eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
             if (eq > 0) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
 
@@ -85,6 +95,7 @@ internal sealed class HostOptions
                 case "--open-probe": o.OpenProbe = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
                 case "--toasts": o.Toasts = true; break;
+                case "--save-report": o.SaveReport = true; break;
                 case "--font":
                     if (!Value(args, ref i, arg, inline, out var font, out error)) return null;
                     if (!File.Exists(font)) { error = $"--font: no such file: {font}"; return null; }
@@ -96,10 +107,12 @@ internal sealed class HostOptions
                     o.DataDir = Path.GetFullPath(dir);
                     break;
                 case "--seed":
+                case "--autoplay":
                     if (!Value(args, ref i, arg, inline, out var seed, out error)) return null;
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
-                    { error = $"--seed: \"{seed}\" is not a whole number from {int.MinValue} to {int.MaxValue}"; return null; }
-                    o.Seed = s;
+                    { error = $"{arg}: \"{seed}\" is not a whole number from {int.MinValue} to {int.MaxValue}"; return null; }
+                    if (arg == "--seed") o.Seed = s;
+                    else o.Autoplay = s;
                     break;
                 case "--screenshot":
                     if (!Value(args, ref i, arg, inline, out var shot, out error)) return null;
@@ -151,7 +164,7 @@ internal sealed class HostOptions
                     if (!Value(args, ref i, arg, inline, out var size, out error)) return null;
                     if (!TryParseSize(size, out var w, out var h))
                     { error = $"--windowed-size: \"{size}\" is not WxH with W from 320 to 16384 and H from 180 to 16384 (for example 1280x720)"; return null; }
-                    o.WindowWidth = w; o.WindowHeight = h;
+                    o.WindowWidth = w; o.WindowHeight = h; o.WindowSizeGiven = true;
                     break;
                 default:
                     error = arg.StartsWith('-')
@@ -159,7 +172,7 @@ internal sealed class HostOptions
                         : $"unexpected argument \"{arg}\" (options start with --; see --help)";
                     return null;
             }
-            if (inline != null && arg is "--help" or "-h" or "--version" or "--startup-probe" or "--open-probe" or "--no-vsync" or "--toasts")
+            if (inline != null && arg is "--help" or "-h" or "--version" or "--startup-probe" or "--open-probe" or "--no-vsync" or "--toasts" or "--save-report")
             { error = $"{arg} takes no value"; return null; }
         }
         if (framesGiven && o.Screenshot == null) { error = "--frames goes with --screenshot FILE"; return null; }
@@ -167,6 +180,7 @@ internal sealed class HostOptions
         { error = "--click goes with --screenshot FILE, --frame-stats N or --idle-probe N"; return null; }
         if (o.DrawTexts != null && o.FrameStats == 0) { error = "--draw-texts goes with --frame-stats N"; return null; }
         if (o.Toasts && o.FrameStats == 0) { error = "--toasts goes with --frame-stats N"; return null; }
+        if (o.Autoplay != null && o.Clicks.Count > 0) { error = "--autoplay plays by itself: leave out --click"; return null; }
         if (o.ClickEvery > 1 && o.Clicks.Count == 0) { error = "--click-every goes with --click PATH"; return null; }
         // The clicks start at the third frame; the picture is taken a frame after the last.
         int needed = o.Clicks.Count == 0 ? 3 : 2 + (o.Clicks.Count - 1) * o.ClickEvery + 2;
@@ -174,7 +188,8 @@ internal sealed class HostOptions
         return o;
     }
 
-    private static bool Value(string[] args, ref int i, string name, string inline, out string value, out string error)
+    private static bool Value(string[] args, ref int i, string name, string? inline,
+        [NotNullWhen(true)] out string? value, [NotNullWhen(false)] out string? error)
     {
         error = null;
         if (inline != null) value = inline;

@@ -20,7 +20,7 @@ internal sealed class IdleProbe
     public IdleProbe(int seconds) { _seconds = seconds; }
 
     /// <summary>Called once a frame; returns the report when the measurement is over.</summary>
-    public string Tick(int framesDrawn)
+    public string? Tick(int framesDrawn)
     {
         double since = Stopwatch.GetElapsedTime(_begun).TotalSeconds;
         if (!_measuring)

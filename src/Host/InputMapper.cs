@@ -24,7 +24,7 @@ internal sealed class InputMapper
     private readonly TryTakeButton _buttons;
     private readonly bool _scripted;
 
-    public InputMapper(TryTakeButton buttons = null)
+    public InputMapper(TryTakeButton? buttons = null)
     {
         _buttons = buttons ?? MouseButtonEvents.TryTake;
         _scripted = buttons != null;

@@ -41,7 +41,7 @@ internal static class JitWarmup
     {
         Type[] types;
         try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null); }
+        catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
         foreach (var t in types)
         {
             if (t.IsGenericTypeDefinition || t.IsInterface) continue;

@@ -25,8 +25,8 @@ internal static class MouseButtonEvents
     private static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userdata);
 
     // Kept in a field: SDL holds only the function pointer, the collector must not take the delegate.
-    private static EventFilter _filter;
-    private static readonly ConcurrentQueue<MouseButtonEvent> _queue = new();
+    private static EventFilter? _filter;
+    private static readonly ConcurrentQueue<MouseButtonEvent> Pending = new();
 
     /// <summary>True once the watch is in place; until then the host reads the polled button state.</summary>
     public static bool Live { get; private set; }
@@ -43,7 +43,7 @@ internal static class MouseButtonEvents
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _filter = null; }
     }
 
-    public static bool TryTake(out MouseButtonEvent e) => _queue.TryDequeue(out e);
+    public static bool TryTake(out MouseButtonEvent e) => Pending.TryDequeue(out e);
 
     private static int OnEvent(IntPtr userdata, IntPtr ev)
     {
@@ -51,7 +51,7 @@ internal static class MouseButtonEvents
         // clicks, padding (1 byte each), x, y (4 bytes each).
         uint type = (uint)Marshal.ReadInt32(ev, 0);
         if ((type == MouseButtonDown || type == MouseButtonUp) && Marshal.ReadByte(ev, 16) == LeftButton)
-            _queue.Enqueue(new MouseButtonEvent(type == MouseButtonDown, Marshal.ReadInt32(ev, 20), Marshal.ReadInt32(ev, 24)));
+            Pending.Enqueue(new MouseButtonEvent(type == MouseButtonDown, Marshal.ReadInt32(ev, 20), Marshal.ReadInt32(ev, 24)));
         return 1;
     }
 }

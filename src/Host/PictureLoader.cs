@@ -53,7 +53,7 @@ internal static class PictureLoader
     }
 
     /// <summary>Gives every picture the scene holds its decoded pixels: from the folder's decoding when it has them, else decoded now.</summary>
-    public static void DecodeScene(Scene scene, Dictionary<string, Task<object>> decoding = null)
+    public static void DecodeScene(Scene scene, Dictionary<string, Task<object>>? decoding = null)
     {
         var pictures = new List<Picture>();
         var roots = scene.Roots;
@@ -82,7 +82,7 @@ internal static class PictureLoader
     public static object Decode(Picture p) => Decode(p.File, p.ResourcePath);
 
     /// <param name="name">The resource path to name in the message; null to say nothing.</param>
-    private static object Decode(string file, string name)
+    private static object Decode(string file, string? name)
     {
         try
         {

@@ -17,10 +17,12 @@ internal static class Program
         if (options.Version) { Console.Out.WriteLine($"仙拍 {Version()}"); return 0; }
 
         // Finding the font, building the scene and compiling the text code overlap with the window being set up.
-        string fontError = null;
+        string? fontError = null;
         var font = Task.Run(() => FontData.Load(options.FontFile, out fontError));
         var start = GameStart.Begin(options);
-        // Ended from outside (a log-out sends SIGTERM), the program still lets the last save finish.
+        // SIGTERM, SIGINT and SIGHUP close the game as its window's close does (see below).
+        using var signals = ExitSignals.Watch(start);
+        // Ended some other way from outside, the program still lets the last save finish.
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             if (start.IsCompletedSuccessfully) start.Result.Instance?.Writes.WaitIdle();

@@ -29,7 +29,7 @@ internal sealed class Renderer : IDisposable
     private CanvasView _view;
     private readonly FrameDamage _damage = new();
     private Rectangle[] _bounds = new Rectangle[256];
-    private RenderTarget2D _kept;
+    private RenderTarget2D? _kept;
     private bool _composeShort;
     // The part of the screen being drawn again (the whole window outside a partial frame).
     private Rectangle _area;
@@ -37,7 +37,7 @@ internal sealed class Renderer : IDisposable
     // Making the frame's shapes: the panel code runs, but nothing is drawn.
     private bool _making;
 
-    public Renderer(GraphicsDevice device, TextRenderer text, ShapeAtlas shapes = null)
+    public Renderer(GraphicsDevice device, TextRenderer text, ShapeAtlas? shapes = null)
     {
         _device = device;
         _batch = new SpriteBatch(device);
@@ -414,7 +414,7 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>The picture's texture, made once from its decoded pixels (decoding now if nobody did yet).</summary>
-    private Texture2D Texture(Picture pic)
+    private Texture2D? Texture(Picture pic)
     {
         if (pic.HostHandle is PictureTexture made) return made.Texture;
         pic.HostHandle ??= PictureLoader.Decode(pic);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -30,7 +31,7 @@ internal sealed class ShapeAtlas : IDisposable
     /// <summary>The corner of a shared texture the shapes take (the glyphs take the rest).</summary>
     private const int SharedWidth = 1024, SharedHeight = 512;
     private int _pageWidth = PageSize, _pageHeight = PageSize;
-    private readonly Texture2D _shared;
+    private readonly Texture2D? _shared;
     private const int Pad = 1;
     private const int MaxCorner = 200;
 
@@ -47,7 +48,7 @@ internal sealed class ShapeAtlas : IDisposable
     /// Shapes in the top-left corner of <paramref name="shared"/> (given back as <paramref name="used"/>)
     /// while they fit there, then in pages of their own.
     /// </summary>
-    public ShapeAtlas(GraphicsDevice device, Texture2D shared, out Rectangle used)
+    public ShapeAtlas(GraphicsDevice device, Texture2D? shared, out Rectangle used)
     {
         _device = device;
         _shared = shared;
@@ -255,6 +256,7 @@ internal sealed class ShapeAtlas : IDisposable
         _shelfHeight = Math.Max(_shelfHeight, h + Pad);
     }
 
+    [MemberNotNull(nameof(_page))]
     private void NewPage()
     {
         // Cleared to transparent, so the padding between shapes never bleeds colour.

@@ -16,13 +16,13 @@ internal sealed class TextLayout
 {
     private TextLine[] _lines = new TextLine[2];
 
-    public TextLayout(object owner = null) { Owner = owner; }
+    public TextLayout(object? owner = null) { Owner = owner; }
 
     /// <summary>The renderer whose font these lines were measured with.</summary>
-    public object Owner { get; }
+    public object? Owner { get; }
 
     /// <summary>The placeholder laid out, or null for a label's own text (whose version says when it changed).</summary>
-    public string Placeholder;
+    public string? Placeholder;
     public int Version = -1;
     public int PixelSize;
     public bool Wrap;
@@ -33,10 +33,10 @@ internal sealed class TextLayout
 
     public ref TextLine this[int i] => ref _lines[i];
 
-    public bool IsFor(string placeholder, int version, int px, bool wrap, int maxWidth) =>
+    public bool IsFor(string? placeholder, int version, int px, bool wrap, int maxWidth) =>
         ReferenceEquals(Placeholder, placeholder) && Version == version && PixelSize == px && Wrap == wrap && (!wrap || MaxWidth == maxWidth);
 
-    public void Reset(string placeholder, int version, int px, bool wrap, int maxWidth)
+    public void Reset(string? placeholder, int version, int px, bool wrap, int maxWidth)
     {
         Placeholder = placeholder; Version = version; PixelSize = px; Wrap = wrap; MaxWidth = maxWidth;
         Count = 0;

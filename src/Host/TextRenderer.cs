@@ -27,14 +27,14 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     private readonly ConditionalWeakTable<InputField, TextLayout> _placeholders = new();
     private readonly GlyphBitmaps _bitmaps;
     private readonly byte[] _fontBytes;
-    private GlyphPlan _plan;
+    private GlyphPlan? _plan;
     // Made by the worker that rasterises them; null until it has.
-    private List<(int Px, int[] CodePoints, string Text)> _warm;
+    private List<(int Px, int[] CodePoints, string Text)>? _warm;
     private int _warmNext, _steadyFrames, _warmReady, _warmGeneration;
     private float _warmScale = -1, _pendingScale = -1;
     private long _rootChanges;
 
-    private InputField _blinkField;
+    private InputField? _blinkField;
     private int _blinkVersion, _blinkCaret;
     private float _blinkStart;
 
@@ -45,7 +45,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     /// A texture of <see cref="AtlasSize"/> whose <paramref name="used"/> corner holds other shapes:
     /// glyphs go in the rest, so panels and text draw from one texture in one batch.
     /// </param>
-    public TextRenderer(FontData font, Texture2D shared = null, Rectangle used = default)
+    public TextRenderer(FontData font, Texture2D? shared = null, Rectangle used = default)
     {
         _system = new FontSystem(new FontSystemSettings
         {
@@ -91,7 +91,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     }
 
     /// <summary>When set, every line drawn is also written here (font pixels, position, text), for the benchmark's floor.</summary>
-    internal TextWriter Record;
+    internal TextWriter? Record;
 
     public void Draw(SpriteBatch batch, in DrawCommand cmd, in CanvasView view)
     {
@@ -142,7 +142,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         return true;
     }
 
-    private GlyphMaker _maker;
+    private GlyphMaker? _maker;
 
     private GlyphMaker Maker(GraphicsDevice device) => _maker is { } m && m.GraphicsDevice == device ? m : _maker = new GlyphMaker(device);
 
@@ -169,7 +169,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     }
 
     /// <summary>The prepared layout of what a text command shows (the text, or its field's placeholder), or null for nothing.</summary>
-    private TextLayout LayoutOf(in DrawCommand cmd, in CanvasView view, out ReadOnlySpan<char> text, out int px)
+    private TextLayout? LayoutOf(in DrawCommand cmd, in CanvasView view, out ReadOnlySpan<char> text, out int px)
     {
         var label = cmd.Label;
         TextLayout layout;
@@ -220,8 +220,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     public void DrawCaret(SpriteBatch batch, in DrawCommand cmd, in CanvasView view, float time, ShapeAtlas shapes)
     {
         var label = cmd.Label;
-        var field = label?.Owner?.GetComponent<InputField>();
-        if (field == null) return;
+        if (label?.Owner?.GetComponent<InputField>() is not { } field) return;
         if (field != _blinkField || label.Version != _blinkVersion || field.Caret != _blinkCaret)
         {
             _blinkField = field; _blinkVersion = label.Version; _blinkCaret = field.Caret;
@@ -256,7 +255,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
             0f, Vector2.Zero, new Vector2(w / shapes.White.Width, box * 0.84f / shapes.White.Height), SpriteEffects.None, 0f);
     }
 
-    private void Prepare(TextLayout layout, ReadOnlySpan<char> text, string placeholder, int version, int px, bool wrap, in RectF rect, in CanvasView view)
+    private void Prepare(TextLayout layout, ReadOnlySpan<char> text, string? placeholder, int version, int px, bool wrap, in RectF rect, in CanvasView view)
     {
         int maxWidth = (int)MathF.Floor(rect.W * view.Scale + 0.01f);
         if (layout.IsFor(placeholder, version, px, wrap, maxWidth)) return;
@@ -295,19 +294,19 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     public void PlanGlyphs(GlyphPlan plan, in CanvasView view)
     {
         _plan = plan;
-        StartWarm(view.Scale);
+        StartWarm(plan, view.Scale);
     }
 
     /// <summary>Glyphs the worker made that the font took, and glyphs rasterised on the spot.</summary>
     public (int Served, int Missed) GlyphSources => (_bitmaps.Served, _bitmaps.Missed);
 
     /// <summary>Other work ahead of need, done in a warm step before any glyph; true when it took the step (see WarmStep).</summary>
-    internal Func<bool> Ahead;
+    internal Func<bool>? Ahead;
 
     /// <summary>True while glyphs of the plan are still to be put on the atlas.</summary>
     public bool Warming => _plan != null && (Volatile.Read(ref _warm) is not { } warm || _warmNext < warm.Count);
 
-    private void StartWarm(float scale)
+    private void StartWarm(GlyphPlan plan, float scale)
     {
         _bitmaps.Clear();
         _warmScale = scale;
@@ -317,7 +316,6 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         _warmNext = 0;
         Volatile.Write(ref _warmReady, 0);
         var bytes = _fontBytes;
-        var plan = _plan;
         float heightPerEm = _heightPerEm;
         Task.Run(() =>
         {
@@ -384,7 +382,7 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         {
             if (view.Scale != _pendingScale) { _pendingScale = view.Scale; _steadyFrames = 0; return; }
             if (++_steadyFrames < SettleFrames) return;
-            StartWarm(view.Scale);
+            StartWarm(_plan, view.Scale);
             return;
         }
         int ready = Volatile.Read(ref _warmReady);

@@ -53,4 +53,17 @@ internal static unsafe class WindowEvents
         }
         return 1;
     }
+
+    [DllImport("SDL2", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_SetWindowMinimumSize(IntPtr window, int width, int height);
+
+    /// <summary>The smallest size the player can drag the window to (the canvas stays legible above it).</summary>
+    public static void SetMinimumSize(IntPtr window, int width, int height)
+    {
+        try { SDL_SetWindowMinimumSize(window, width, height); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without it the window can be dragged smaller; the kept size is still bounded.
+        }
+    }
 }

@@ -1,9 +1,12 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Xianpai.Platform;
 
 namespace Xianpai.Tests.Platform;
 
 /// <summary>The desktop's link opener says when no program took the link, on the main thread.</summary>
+// The stand-in openers are shell scripts made executable: a Unix system's.
+[UnsupportedOSPlatform("windows")]
 public class UrlOpenerTests : IDisposable
 {
     private readonly GameFixture _game = new();

@@ -99,7 +99,7 @@ public class Linux下载Tests(下载Fixture f)
         Assert.True(File.Exists(save), "uninstalling removed the save");
     }
 
-    public static void AssertSamePixels(string expectedFile, string actualFile)
+    internal static void AssertSamePixels(string expectedFile, string actualFile)
     {
         var expected = PngReader.Read(expectedFile);
         var actual = PngReader.Read(actualFile);

@@ -55,7 +55,7 @@ public class 后台存档Tests : IDisposable
     private List<string> 提示() => _game.Toasts();
 
     [Fact]
-    public void A_save_asked_for_just_before_quitting_is_on_disk_after()
+    public async Task A_save_asked_for_just_before_quitting_is_on_disk_after()
     {
         _拦住 = true;
         存(4242);
@@ -66,7 +66,7 @@ public class 后台存档Tests : IDisposable
         Engine.Stop();
 
         Assert.Equal(4242, 灵石("kobet.txt"));
-        放行.Wait();
+        await 放行;
     }
 
     [Fact]
@@ -131,13 +131,13 @@ public class 后台存档Tests : IDisposable
     }
 
     [Fact]
-    public void A_restart_waits_for_a_save_on_its_way_so_the_old_game_does_not_come_back()
+    public async Task A_restart_waits_for_a_save_on_its_way_so_the_old_game_does_not_come_back()
     {
         _拦住 = true;
         存(777);
         var 放行 = Task.Run(async () => { await Task.Delay(100); _放行.Release(); });
         cd.s();
-        放行.Wait();
+        await 放行;
         cd.等待写完();
         Assert.False(File.Exists(P("kobet.txt")));
         Assert.False(File.Exists(P("kobet.txt.bak")));

@@ -32,6 +32,9 @@ public class 主机Tests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--draw-texts", "t.tsv" }, "--draw-texts goes with --frame-stats N")]
     [InlineData(new[] { "--idle-probe", "0" }, "--idle-probe: \"0\" is not a number of seconds from 1 to 60")]
+    [InlineData(new[] { "--autoplay", "x" }, "--autoplay: \"x\" is not a whole number")]
+    [InlineData(new[] { "--autoplay", "1", "--screenshot", "s.png", "--click", "a/b" }, "--autoplay plays by itself: leave out --click")]
+    [InlineData(new[] { "--save-report=yes" }, "--save-report takes no value")]
     public void A_bad_command_line_is_refused_with_the_fix(string[] args, string expected)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

@@ -15,16 +15,7 @@ public class 窗口Tests : IDisposable
     /// The game as ./play runs it: the native program, or dotnet with the precompiled one, in
     /// out/play (scripts/build-game.sh makes it; ./test runs that first).
     /// </summary>
-    internal static string[] Game()
-    {
-        var repo = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../.."));
-        var dir = Path.Combine(repo, "out", "play");
-        var kind = Path.Combine(dir, ".kind");
-        if (!File.Exists(kind)) throw new FileNotFoundException("Build the game as ./play runs it first (./test does): scripts/build-game.sh");
-        return File.ReadAllText(kind).Trim() == "native"
-            ? new[] { Path.Combine(dir, "Xianpai.Desktop") }
-            : new[] { "dotnet", Path.Combine(dir, "Xianpai.Desktop.dll") };
-    }
+    internal static string[] Game() => PlayBuild.Command();
 
     /// <summary>Runs the game with these arguments on a virtual 1280×720 screen.</summary>
     internal static (int Code, string Output) Run(params string[] args) =>
@@ -34,15 +25,21 @@ public class 窗口Tests : IDisposable
     private static (int Code, string Output) RunShell(string script, params string[] args) =>
         UnderXvfb(new[] { "bash", "-c", script, "window-test" }.Concat(args));
 
-    internal static (int Code, string Output) UnderXvfb(IEnumerable<string> command)
+    internal static (int Code, string Output) UnderXvfb(IEnumerable<string> command, string screen = "1280x720")
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24" }.Concat(command)) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start (install xvfb)");
+        return Finish(psi, "the run under Xvfb");
+    }
+
+    /// <summary>Runs a started process to its end (two minutes at most), with what it printed.</summary>
+    internal static (int Code, string Output) Finish(ProcessStartInfo psi, string what)
+    {
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"{what} did not start");
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the run under Xvfb did not finish"); }
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException($"{what} did not finish"); }
         return (p.ExitCode, output.Result + error.Result);
     }
 

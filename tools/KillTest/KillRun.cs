@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using Xianpai.Desktop;
 using Xianpai.Platform;
 
 namespace Xianpai.KillTest;
@@ -30,13 +31,25 @@ public sealed class KillReport
 /// player does, and checks what it plays: one of the last two saves the child reported; a damaged
 /// file kept aside, never lost; a new game only when neither the save nor its backup reads.
 /// Every tearEvery-th restart finds its save torn by hand, so recoveries are started and killed too.
+/// The child is this tool's headless game, or the desktop game playing by itself in a window.
 /// </summary>
 public static class KillRun
 {
     /// <summary>How to start this tool's own child mode with the dotnet host.</summary>
     public static string[] ChildCommand() => new[] { "dotnet", typeof(Child).Assembly.Location };
 
-    public static KillReport Run(int kills, int seed, string[] childCommand, TextWriter log = null, int maxDelayMs = 2500, int tearEvery = 8)
+    /// <summary>Kills this tool's headless child, started by <paramref name="childCommand"/> (see <see cref="ChildCommand"/>).</summary>
+    public static KillReport Run(int kills, int seed, string[] childCommand, TextWriter log = null, int maxDelayMs = 2500, int tearEvery = 8) =>
+        Run(kills, seed, (data, childSeed) =>
+        {
+            var psi = new ProcessStartInfo(childCommand[0]);
+            foreach (var p in childCommand.Skip(1).Concat(new[] { "child", data, childSeed.ToString(), Environment.ProcessId.ToString() }))
+                psi.ArgumentList.Add(p);
+            return psi;
+        }, log, maxDelayMs, tearEvery);
+
+    /// <summary>Kills the child that <paramref name="launch"/> starts on a data folder with a seed.</summary>
+    public static KillReport Run(int kills, int seed, Func<string, int, ProcessStartInfo> launch, TextWriter log = null, int maxDelayMs = 2500, int tearEvery = 8)
     {
         var report = new KillReport();
         var data = Path.Combine(Path.GetTempPath(), "xianpai-kill-" + Guid.NewGuid().ToString("N"));
@@ -81,7 +94,7 @@ public static class KillRun
                     lastLoaded = backup;
                 }
 
-                var reported = RunChild(childCommand, data, r.Next(), r.Next(maxDelayMs), out string ready, out string error, out int done);
+                var reported = RunChild(launch, data, r.Next(), r.Next(maxDelayMs), out string ready, out string error, out int done);
                 if (error != null) { report.Failures.Add($"kill {k}: the game failed while playing: {error}"); break; }
                 report.Kills++;
                 report.Saves += reported.Count;
@@ -149,21 +162,18 @@ public static class KillRun
     }
 
     /// <summary>Runs the child until delayMs after it started, kills it, and returns the saves it reported.</summary>
-    private static List<string> RunChild(string[] childCommand, string data, int seed, int delayMs, out string ready, out string error, out int done)
+    private static List<string> RunChild(Func<string, int, ProcessStartInfo> launch, string data, int seed, int delayMs, out string ready, out string error, out int done)
     {
         error = null;
         ready = null;
         done = 0;
-        var psi = new ProcessStartInfo(childCommand[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var p in childCommand.Skip(1)) psi.ArgumentList.Add(p);
-        psi.ArgumentList.Add("child");
-        psi.ArgumentList.Add(data);
-        psi.ArgumentList.Add(seed.ToString());
-        psi.ArgumentList.Add(Environment.ProcessId.ToString());
+        var psi = launch(data, seed);
+        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
         var lines = new List<string>();
         using var child = Process.Start(psi)!;
         child.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
-        child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(Child.ErrorLine + e.Data); };
+        child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(SaveReport.ErrorLine + e.Data); };
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
         bool exited = child.WaitForExit(delayMs);
@@ -178,10 +188,10 @@ public static class KillRun
         {
             foreach (var l in lines)
             {
-                if (l.StartsWith(Child.SaveLine, StringComparison.Ordinal)) saves.Add(l[Child.SaveLine.Length..].Split(' ')[0]);
-                else if (l == Child.DoneLine) done++;
-                else if (l.StartsWith(Child.ReadyLine, StringComparison.Ordinal)) ready = l[Child.ReadyLine.Length..].Trim();
-                else if (l.StartsWith(Child.ErrorLine, StringComparison.Ordinal)) error ??= l;
+                if (l.StartsWith(SaveReport.SaveLine, StringComparison.Ordinal)) saves.Add(l[SaveReport.SaveLine.Length..].Split(' ')[0]);
+                else if (l == SaveReport.DoneLine) done++;
+                else if (l.StartsWith(SaveReport.ReadyLine, StringComparison.Ordinal)) ready = l[SaveReport.ReadyLine.Length..].Trim();
+                else if (l.StartsWith(SaveReport.ErrorLine, StringComparison.Ordinal)) error ??= l;
             }
         }
         if (exited && error == null) error = "the game ended by itself with code " + child.ExitCode;

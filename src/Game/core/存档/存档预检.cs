@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>
 /// A walk over the file's records before the decoder sees it, so a damaged or hostile file costs
 /// milliseconds and no more memory than its own bytes: the decoder itself builds every record it

@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>What starting play did with the save file.</summary>
 public enum 读档结果
 {

@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>Why the player's bid would be refused now.</summary>
 public enum 出价受阻
 {

@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>What the results of a visit came to: the lots won and what the consigned lots paid (each lot itself says how it ended).</summary>
 public sealed class 拍卖结算
 {

@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>What a click on an item of the consign list did.</summary>
 public enum 挂拍选择
 {

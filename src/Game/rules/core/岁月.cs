@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>
 /// Time: the month step that every time-consuming action takes, the end of a life when the age
 /// reaches the lifespan, and the ten years an advert gives.

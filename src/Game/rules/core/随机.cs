@@ -1,3 +1,4 @@
+#nullable enable
 using Xianpai.Platform;
 
 /// <summary>

@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>
 /// The dwelling's rules: the breakthrough to the next realm, the storage-ring upgrade an advert
 /// refines step by step, and taking a pill.
@@ -38,7 +39,7 @@ public sealed class 洞府规则
     }
 
     /// <summary>The ring that follows a ring of the given tier: tiers up to 10 go to 11, 11 to 12; 12 is the top.</summary>
-    public 物品 选择新纳戒(int 阶级)
+    public 物品? 选择新纳戒(int 阶级)
     {
         foreach (var wp in _会话.数据.物品大全.Values)
         {

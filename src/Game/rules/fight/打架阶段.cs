@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>Where a robbery stands, from the villain's first demand to the walk home.</summary>
 public enum 打架阶段
 {

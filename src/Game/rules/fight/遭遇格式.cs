@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using System.Text;
 
@@ -42,7 +43,7 @@ public static class 遭遇格式
     private static void 行(StringBuilder b, string 名, string 值) => b.Append(名).Append('\t').Append(值).Append('\n');
 
     /// <summary>The robbery the bytes hold, or null when they are not one this game wrote.</summary>
-    public static 遭遇记录 读(byte[] bytes)
+    public static 遭遇记录? 读(byte[] bytes)
     {
         if (bytes.Length > 最大字节) return null;
         string text;

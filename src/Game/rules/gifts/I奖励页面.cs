@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>
 /// The parts of an advert's reward that other places of the game show: the expert's readings, the
 /// ring's refining, the revival after a lost fight, the ten years of the lifespan panel, the bags'

@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>
 /// The gift codes' rules: six fixed codes, each guarded by a preference so that it is redeemed once
 /// (the daily gift once a day). A refused code changes nothing; a gift granted is saved at once, so

@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>
 /// The notebook's rules: a note per item, keyed by kind, tier and name; noisy readings of an item's
 /// true range, kept when they come closer to the truth; and the starting notebook of a new game.

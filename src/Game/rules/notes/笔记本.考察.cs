@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>
 /// Inspection and the expert's hint: readings of random items, their tiers drawn by fixed chances,
 /// and the list of the readings last made.
@@ -14,15 +15,15 @@ public sealed partial class 笔记本
         { 3, 4, 5, 6, 7, 8, 9, 10 },
     };
 
-    /// <summary>The readings of the last inspection or hint, in the order made.</summary>
-    public List<物品> 考察出来的物品列表;
+    /// <summary>The readings of the last inspection or hint, in the order made; null before the first.</summary>
+    public List<物品>? 考察出来的物品列表;
 
     /// <summary>
     /// One inspection: a month passes, one reading of row 0, then the robbery roll on the road home
     /// and the save. True when a robber comes. The readings are shown (读数已出) before the roll: the
     /// list shows each new mark once and clears it, and the save keeps the notes as the player saw them.
     /// </summary>
-    public bool 考察(Action 读数已出 = null)
+    public bool 考察(Action? 读数已出 = null)
     {
         var w = _会话;
         考察出来的物品列表 = new List<物品>();
@@ -59,7 +60,7 @@ public sealed partial class 笔记本
         var wp = w.数据.物品词典[string.Format("{0}-{1}", c, t)];
         var r = new 物品(wp);
         对比信息(wp, r);
-        考察出来的物品列表.Add(r);
+        (考察出来的物品列表 ??= new List<物品>()).Add(r);
     }
 
     /// <summary>A tier of row v: the first position whose running single-precision sum reaches the draw.</summary>

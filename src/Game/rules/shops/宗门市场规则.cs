@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>
 /// A sect market's rules: ten goods of the sect's own kinds priced around their highest price, a
 /// buy-back price around the lowest for anything the player carries, buying (a first purchase
@@ -52,7 +53,7 @@ public sealed class 宗门市场规则
     };
 
     /// <summary>The kinds sect v sells (in the order its list is made), or null for an index that names no sect.</summary>
-    public static IReadOnlyList<int> 特产种类(int v) => v >= 0 && v < _特产.Length ? _特产[v] : null;
+    public static IReadOnlyList<int>? 特产种类(int v) => v >= 0 && v < _特产.Length ? _特产[v] : null;
 
     /// <summary>The kinds the open sect sells. An unknown sect leaves the list as it was.</summary>
     public void 生成宗门特产类型()

@@ -1,3 +1,4 @@
+#nullable enable
 /// <summary>
 /// The blind bags' rules: three tiered bags bought with stones and a fourth an advert opens, each
 /// one item of its tier band; and the cultivation bag, one pill of a fixed table. Every opening
@@ -35,7 +36,7 @@ public sealed class 盲袋规则
     /// Pays v stones and opens tiered bag b. Too few stones: refused, nothing paid and nothing saved.
     /// Returns what the bag gave, or null when refused or empty.
     /// </summary>
-    public 物品 购买盲袋(int v, int b)
+    public 物品? 购买盲袋(int v, int b)
     {
         var d = _会话.dw;
         if (d.灵石 < v)
@@ -48,10 +49,10 @@ public sealed class 盲袋规则
     }
 
     /// <summary>Draws one item of bag b into the inventory and saves; an empty band keeps the price. Returns the item given, or null.</summary>
-    public 物品 开启盲袋(int b)
+    public 物品? 开启盲袋(int b)
     {
         var wp = 抽取物品(b);
-        物品 r = null;
+        物品? r = null;
         if (wp != null)
         {
             r = new 物品(wp);
@@ -71,7 +72,7 @@ public sealed class 盲袋规则
     /// One item of the bag's band, never a ring: the catalogue's own record. A tier-11 draw is drawn
     /// again up to five more times, so the top tier stays rare in the wondrous bag; the last draw stands.
     /// </summary>
-    public 物品 抽取物品(int b)
+    public 物品? 抽取物品(int b)
     {
         _候选.Clear();
         foreach (var wp in _会话.数据.物品大全.Values)
