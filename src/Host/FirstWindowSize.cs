@@ -1,6 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
-using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 
 namespace Xianpai.Desktop;
@@ -13,36 +11,30 @@ namespace Xianpai.Desktop;
 /// off-screen video driver) never grows at all. The framework makes its window at the size it
 /// keeps as its default back buffer and gives no setting for it, so that default is set to the
 /// window's size before the graphics device (and with it the window) is made. Where the field
-/// cannot be written (a framework without it, or no code generation at run time) the window is made
-/// as before.
+/// cannot be written (a framework without it) the window is made as before.
 /// </summary>
 internal static class FirstWindowSize
 {
-    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, typeof(GraphicsDeviceManager))]
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The store is made by code generated here for a field kept above.")]
     public static bool Set(int width, int height)
     {
-        var w = typeof(GraphicsDeviceManager).GetField(nameof(GraphicsDeviceManager.DefaultBackBufferWidth), BindingFlags.Public | BindingFlags.Static);
-        var h = typeof(GraphicsDeviceManager).GetField(nameof(GraphicsDeviceManager.DefaultBackBufferHeight), BindingFlags.Public | BindingFlags.Static);
-        if (w?.FieldType != typeof(int) || h?.FieldType != typeof(int)) return false;
         try
         {
-            // The fields are read-only outside their class, which reflection respects; a method of
-            // our own making stores into them as the class's initialiser would.
-            var store = new DynamicMethod("SetFirstWindowSize", null, new[] { typeof(int), typeof(int) }, typeof(GraphicsDeviceManager).Module, skipVisibility: true);
-            var il = store.GetILGenerator();
-            il.Emit(OpCodes.Ldarg_0);
-            il.Emit(OpCodes.Stsfld, w);
-            il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Stsfld, h);
-            il.Emit(OpCodes.Ret);
-            store.Invoke(null, new object[] { width, height });
-            return (int)w.GetValue(null)! == width && (int)h.GetValue(null)! == height;
+            // The fields are read-only outside their class; an accessor the runtime binds to them
+            // stores into them as the class's initialiser would. (A method generated at run time
+            // did the same, but compiling it cost the start a few milliseconds.)
+            DefaultWidth(null) = width;
+            DefaultHeight(null) = height;
+            return GraphicsDeviceManager.DefaultBackBufferWidth == width && GraphicsDeviceManager.DefaultBackBufferHeight == height;
         }
-        catch (Exception e) when (e is PlatformNotSupportedException or NotSupportedException or FieldAccessException or InvalidProgramException
-                                   or TargetInvocationException or MemberAccessException)
+        catch (Exception e) when (e is MissingFieldException or FieldAccessException or NotSupportedException)
         {
             return false;
         }
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = nameof(GraphicsDeviceManager.DefaultBackBufferWidth))]
+    private static extern ref int DefaultWidth(GraphicsDeviceManager? manager);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = nameof(GraphicsDeviceManager.DefaultBackBufferHeight))]
+    private static extern ref int DefaultHeight(GraphicsDeviceManager? manager);
 }

@@ -6,7 +6,8 @@ namespace Xianpai.Desktop;
 
 /// <summary>
 /// Finds the font every text of the game is drawn in, in this order: the one given on the command
-/// line; the one a download carries beside the program; LXGW WenKai through fontconfig, else any
+/// line; the one a download carries beside the program; the one the distribution's package of the
+/// game's font installs; LXGW WenKai through fontconfig, else any
 /// installed font fontconfig knows covers Chinese; and on Windows and macOS, which have no
 /// fontconfig, the game's font or a Chinese one in the system's font folders.
 /// </summary>
@@ -43,6 +44,11 @@ internal static class FontLocator
         if (given != null) return given;
         var bundled = Path.Combine(places.ProgramFolder, BundledFile);
         if (File.Exists(bundled)) return bundled;
+        // The game's font where its package puts it, found without starting fontconfig's tool: a
+        // process started while the window is being made slows the making by several milliseconds.
+        if (places.PackagedFiles != null)
+            foreach (var file in places.PackagedFiles)
+                if (File.Exists(file)) return file;
         return FromFontconfig(places.RunTool) ?? FromFolders(places.SystemFolders);
     }
 

@@ -2,12 +2,18 @@ namespace Xianpai.Desktop;
 
 /// <summary>
 /// Where the font finder looks on this system: the program's own folder (a download carries the
-/// font there), the system's font folders on Windows and macOS, which have no fontconfig, and the
-/// way fontconfig's tools are run. Tests give their own.
+/// font there), the files a Linux distribution's package of the game's font installs, the system's
+/// font folders on Windows and macOS, which have no fontconfig, and the way fontconfig's tools are
+/// run. Tests give their own.
 /// </summary>
-internal sealed record FontPlaces(string ProgramFolder, IReadOnlyList<string> SystemFolders, Func<string, string[], string?> RunTool)
+internal sealed record FontPlaces(string ProgramFolder, IReadOnlyList<string> SystemFolders, Func<string, string[], string?> RunTool,
+    IReadOnlyList<string>? PackagedFiles = null)
 {
-    public static FontPlaces ThisSystem() => new(AppContext.BaseDirectory, SystemFontFolders(), FontLocator.Run);
+    /// <summary>Where Debian's fonts-lxgw-wenkai (and the distributions built on it) put the game's font.</summary>
+    internal static readonly string[] LinuxPackagedFiles = ["/usr/share/fonts/truetype/lxgw-wenkai/" + FontLocator.BundledFile];
+
+    public static FontPlaces ThisSystem() =>
+        new(AppContext.BaseDirectory, SystemFontFolders(), FontLocator.Run, OperatingSystem.IsLinux() ? LinuxPackagedFiles : null);
 
     private static List<string> SystemFontFolders()
     {

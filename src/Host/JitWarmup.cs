@@ -46,9 +46,15 @@ internal static class JitWarmup
         {
             if (t.IsGenericTypeDefinition || t.IsInterface) continue;
             foreach (var m in t.GetMethods(All))
-                if (!m.IsAbstract && !m.IsGenericMethodDefinition && m.GetMethodBody() != null) into.Add(m.MethodHandle);
+                if (!m.IsAbstract && !m.IsGenericMethodDefinition && HasBody(m)) into.Add(m.MethodHandle);
             foreach (var c in t.GetConstructors(All))
-                if (c.GetMethodBody() != null) into.Add(c.MethodHandle);
+                if (HasBody(c)) into.Add(c.MethodHandle);
         }
     }
+
+    // Told from the method's flags: reading its body to see whether it has one copies the IL of
+    // every method, which took tens of milliseconds of a worker while the window was being made.
+    private static bool HasBody(MethodBase m) =>
+        (m.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (m.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
 }

@@ -4,7 +4,8 @@ namespace Xianpai.Tests.窗口;
 
 /// <summary>
 /// Where the game finds its font: the command line, then the font a download carries beside the
-/// program, then fontconfig, then (Windows, macOS) the system's font folders; and which face of a
+/// program, then the one the distribution's package installs, then fontconfig, then (Windows,
+/// macOS) the system's font folders; and which face of a
 /// collection it draws with. Small made-up fonts in made-up folders stand for each system.
 /// </summary>
 public class 字体查找Tests : IDisposable
@@ -50,6 +51,26 @@ public class 字体查找Tests : IDisposable
         Assert.Equal(system, FontLocator.Find(null, Places()));
         File.Delete(system);
         Assert.Null(FontLocator.Find(null, Places()));
+    }
+
+    [Fact]
+    public void The_font_the_distribution_packages_comes_after_the_one_beside_the_program_and_needs_no_fontconfig()
+    {
+        var bundled = Put(_program, FontLocator.BundledFile, TestFonts.Single(Chinese));
+        var packaged = Put(_dir, "packaged.ttf", TestFonts.Single(Chinese));
+        var installed = Put(_dir, "installed.ttf", TestFonts.Single(Chinese));
+        var asked = new List<string>();
+        var fontconfig = Fontconfig(installed);
+        FontPlaces With(params string[] files) => new(_program, [_system], (tool, args) => { asked.Add(tool); return fontconfig(tool, args); }, files);
+
+        Assert.Equal(bundled, FontLocator.Find(null, With(packaged)));
+        File.Delete(bundled);
+        Assert.Equal(packaged, FontLocator.Find(null, With(Path.Combine(_dir, "missing.ttf"), packaged)));
+        Assert.Empty(asked);
+        // Not installed where the package puts it: fontconfig is asked.
+        File.Delete(packaged);
+        Assert.Equal(installed, FontLocator.Find(null, With(packaged)));
+        Assert.Equal(["fc-match"], asked);
     }
 
     [Theory]
