@@ -103,7 +103,7 @@ public sealed class 存档写入
     }
     /// <summary>Which save this is, and how many texts it wrote.</summary>
     private int _次, _文本数;
-    private (object 对象, 种 种, int id)[] _待写 = new (object, 种, int)[64];
+    private (object 对象, 种 种, int id)[] _待写 = new (object, 种, int)[512];
     private int _待写头, _待写尾;
     /// <summary>For each class slot, the id and member count of the record that carried its member list (0: none yet).</summary>
     private readonly int[] _已述 = new int[(int)种.比较器 + 1];
@@ -160,9 +160,10 @@ public sealed class 存档写入
             入队(档, 种.存档, 根号);
             while (_待写头 < _待写尾)
             {
-                ref var next = ref _待写[_待写头++];
+                // Taken out first: writing it may queue more and move the queue.
+                var next = _待写[_待写头];
+                _待写[_待写头++].对象 = null;
                 写对象(next.对象, next.种, next.id);
-                next.对象 = null;
             }
             _r.结束();
             return _r.已写;
@@ -179,18 +180,8 @@ public sealed class 存档写入
 
     private void 入队(object o, 种 k, int id)
     {
-        if (_待写尾 == _待写.Length)
-        {
-            // The queue only grows at its end; the part already written is gone.
-            if (_待写头 > 0)
-            {
-                Array.Copy(_待写, _待写头, _待写, 0, _待写尾 - _待写头);
-                Array.Clear(_待写, _待写尾 - _待写头, _待写头);
-                _待写尾 -= _待写头;
-                _待写头 = 0;
-            }
-            else Array.Resize(ref _待写, _待写.Length * 2);
-        }
+        // One place for each object of the save, kept for the next: it starts again at 0 each save.
+        if (_待写尾 == _待写.Length) Array.Resize(ref _待写, _待写.Length * 2);
         _待写[_待写尾++] = (o, k, id);
     }
 
