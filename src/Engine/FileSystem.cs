@@ -33,9 +33,10 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void WriteFile(string path, ReadOnlySpan<byte> data, bool sync)
     {
-        using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        f.Write(data);
-        f.Flush(flushToDisk: sync);
+        // A bare handle: the bytes go out in one write, with no stream or buffer of its own around them.
+        using var f = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(f, data, 0);
+        if (sync) RandomAccess.FlushToDisk(f);
     }
 
     public bool Exists(string path) => File.Exists(path);

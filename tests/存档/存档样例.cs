@@ -55,6 +55,68 @@ internal static class 存档样例
         },
     };
 
+    /// <summary>
+    /// A rich game made by a fixed formula, with the shapes that make a writer go wrong: a hundred
+    /// items in the ring and three hundred notes, names shared between the inventory and the notes
+    /// (one text object written once), texts that are null, empty, or long enough for a two- and a
+    /// three-byte length, places freed in both tables, one item under two notes, the ring among the
+    /// notes, and numbers at their edges.
+    /// </summary>
+    public static wj 富局()
+    {
+        uint x = 2463534242;
+        int 下一个(int n) { x ^= x << 13; x ^= x >> 17; x ^= x << 5; return (int)(x % (uint)n); }
+        string[] 字 = { "灵", "丹", "剑", "盾", "符", "玉", "火", "冰", "雷", "木", "金", "水", "土", "风", "云", "龙" };
+        string 长文(int n)
+        {
+            var b = new System.Text.StringBuilder();
+            for (int i = 0; i < n; i++) b.Append(i % 7 == 6 ? "\n" : 字[下一个(字.Length)]).Append(i % 11 == 0 ? "a" : "");
+            return b.ToString();
+        }
+        float[] 小数 = { 0f, -0f, 0.35f, float.NaN, float.PositiveInfinity, float.Epsilon, -1e30f };
+        int[] 整数 = { 0, 1, -1, 127, 128, int.MaxValue, int.MinValue, 65535 };
+
+        var 物品表 = new List<物品>();
+        for (int i = 0; i < 320; i++)
+        {
+            int 阶 = 1 + i % 11;
+            var p = new 物品
+            {
+                名称 = $"{阶}品{字[i % 16]}{字[i / 16 % 16]}{i}", 阶级 = 阶, 类型 = i % 23, 最高价 = 1000 * i, 最低价 = 整数[i % 整数.Length],
+                增加修为 = 下一个(5000), 增加突破值 = -i, 攻击力 = 整数[(i + 3) % 整数.Length], 防御力 = 下一个(100), 血量 = i * i,
+                伤害 = 下一个(9), 回血 = 下一个(9), 法宝属性 = 小数[i % 小数.Length], 格子容量 = i % 5 == 0 ? 64 : 0, 新物品 = i % 3 == 0,
+                出售价格 = i % 4 == 0 ? long.MaxValue : i * 1_000_000_007L, 收购价格 = -i,
+            };
+            p.介绍 = (i % 6) switch { 0 => null, 1 => "", 2 => 长文(20), 3 => 长文(60), 4 => p.名称, _ => 长文(5) };
+            p.背包显示介绍 = (i % 5) switch { 0 => p.介绍, 1 => null, 2 => 长文(45), _ => "格子上限" + i };
+            物品表.Add(p);
+        }
+        物品表[7].介绍 = 长文(6000);   // more than 16383 bytes
+
+        var 背包 = new Dictionary<string, int>();
+        for (int i = 0; i < 110; i++) 背包.Add(物品表[i * 2].名称, 整数[i % 整数.Length] == 0 ? 1 : 整数[i % 整数.Length]);
+        for (int i = 0; i < 10; i++) 背包.Remove(物品表[i * 8].名称);
+        背包.Add("不在图鉴里的丹", 3);
+
+        var 笔记 = new Dictionary<string, 物品>();
+        foreach (var p in 物品表) 笔记.Add(global::笔记本.笔记键(p), p);
+        for (int i = 0; i < 20; i++) 笔记.Remove(global::笔记本.笔记键(物品表[i * 13]));
+        笔记.Add("另一条笔记", 物品表[1]);   // the same item under a second key
+        var 戒 = 物品表[5];
+
+        return new wj
+        {
+            背包 = 背包,
+            笔记词典 = 笔记,
+            dw = new dw
+            {
+                玩家 = true, 灵石 = long.MinValue + 1, 修为 = int.MaxValue, _年龄 = 300, _血量 = -5, 渡劫把握 = 6, 储物 = 戒,
+                jj = new 境界 { 索引 = 9, 境界名称 = 长文(50), 修为上限 = 5000, 渡劫把握上限 = 20, 攻击力 = 90, 防御力 = 45, 血量上限 = 900, 年龄上限 = 2400 },
+                临时血量上限 = 50, 临时攻击力 = -20, 临时防御力 = 15,
+            },
+        };
+    }
+
     /// <summary>The note of the item of that name (the notebook keys notes by kind, tier and name).</summary>
     public static 物品 笔记(wj w, string 名称) => 笔记(w.笔记词典, 名称);
     public static 物品 笔记(sj 档, string 名称) => 笔记(档.笔记词典, 名称);

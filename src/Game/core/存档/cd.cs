@@ -55,9 +55,6 @@ public static class cd
     /// <summary>Blocks until every save asked for is on disk (or has failed and been reported).</summary>
     public static void 等待写完() => 写入队列.WaitIdle();
 
-    /// <summary>The bytes of the save being made; kept between saves (one buffer a thread) so a save makes no garbage of its own.</summary>
-    [ThreadStatic] private static MemoryStream _字节;
-
     public static void c() => c(Engine.DataPath, dl<wj>.a);
     public static 读档结果 d() => d(Engine.DataPath, dl<wj>.a);
     public static void s() => s(Engine.DataPath);
@@ -88,18 +85,10 @@ public static class cd
         // Writing an empty game would push the last good save out to the backup and then over it.
         if (档.dw == null || 档.背包 == null || 档.笔记词典 == null)
             throw new InvalidOperationException("没有进行中的游戏，无法存档");
-        var 字节 = 写成字节(档);
-        写入队列.Write(存档路径(folder), 字节.GetBuffer().AsSpan(0, (int)字节.Length), 备份路径(folder),
+        // The bytes are the writer's kept buffer (no garbage of a save's own); the queue copies them.
+        写入队列.Write(存档路径(folder), 存档写入.写成字节(档), 备份路径(folder),
             written: () => 清理下载文件夹(folder),
             failed: _ => 报告写入失败(w));
-    }
-
-    private static MemoryStream 写成字节(sj 档)
-    {
-        var 字节 = _字节 ??= new MemoryStream();
-        字节.SetLength(0);
-        存档写入.写(字节, 档);
-        return 字节;
     }
 
     /// <summary>
@@ -111,7 +100,7 @@ public static class cd
     public static void 备写()
     {
         var 档 = new sj(dl<wj>.a);
-        if (档.dw != null && 档.背包 != null && 档.笔记词典 != null) 写成字节(档);
+        if (档.dw != null && 档.背包 != null && 档.笔记词典 != null) 存档写入.写成字节(档);
     }
 
     /// <summary>The toast for a save that could not be written, shown by the frame (the writer is another thread).</summary>
