@@ -31,6 +31,7 @@ internal sealed class DesktopGame : Game
     private TextRenderer _text = null!;
     private Renderer _renderer = null!;
     private AudioMixer? _audio;
+    private Task<AudioMixer>? _audioOpening;
     private int _framesDrawn;
     // Frames drawn by each plan, for the screenshot's report (see FramePlan).
     private readonly int[] _plans = new int[4];
@@ -215,10 +216,20 @@ internal sealed class DesktopGame : Game
         }
     }
 
-    /// <summary>What the first frame does not need waits until it is shown: the sound device.</summary>
+    /// <summary>
+    /// What the first frame does not need waits until it is shown: the sound device, opened on a
+    /// worker with the scene's clips decoded, so no frame (a page's opening least of all) waits
+    /// for it. The music starts in the frame after it is ready.
+    /// </summary>
     private void AfterFirstFrame()
     {
-        _audio = AudioMixer.Open();
+        var clips = new List<AudioClip>();
+        foreach (var src in _scene!.AudioSources)
+        {
+            if (src.Clip != null && !clips.Contains(src.Clip)) clips.Add(src.Clip);
+            if (src.OneShot != null && !clips.Contains(src.OneShot)) clips.Add(src.OneShot);
+        }
+        _audioOpening = AudioMixer.OpenInBackground(clips);
     }
 
     protected override void Update(GameTime gameTime)
@@ -241,7 +252,8 @@ internal sealed class DesktopGame : Game
         _updates++;
         if (Engine.QuitRequested) { Exit(); return; }
         if (_idle?.Tick(_framesDrawn) is string idle) { Console.Out.WriteLine(idle); Exit(); return; }
-        if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
+        if (_framesDrawn == 1 && _audioOpening == null) AfterFirstFrame();
+        if (_audio == null && _audioOpening is { IsCompleted: true } opened) _audio = opened.GetAwaiter().GetResult();
         if (_audio != null && _choices != null)
         {
             _audio.MusicGain = _choices.MusicGain;
@@ -420,6 +432,8 @@ internal sealed class DesktopGame : Game
 
     protected override void UnloadContent()
     {
+        // A device still opening is waited for, so it is closed with the rest.
+        _audio ??= _audioOpening?.GetAwaiter().GetResult();
         _audio?.Dispose();
         _renderer?.Dispose();
         _text?.Dispose();
