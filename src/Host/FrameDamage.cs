@@ -10,6 +10,10 @@ namespace Xianpai.Desktop;
 /// since (see SceneObject.LastChange); a caret blinks on its own and always counts as changed.
 /// Drawing every command again inside those rectangles, over the last frame's picture, gives
 /// the very picture a whole redraw would: outside them no command's pixels changed.
+/// A small change is drawn on screen over the kept picture rather than into it: putting a picture
+/// on screen just drawn into costs the software rasteriser a pass of its own each frame. The kept
+/// picture then lags behind the screen in those rectangles; each later frame draws them again with
+/// its own changes, and the first still frame brings the kept picture up to date.
 /// </summary>
 internal sealed class FrameDamage
 {
@@ -25,9 +29,21 @@ internal sealed class FrameDamage
     private long _lastVersion = -1;
     private bool _kept;
     private readonly List<Rectangle> _dirty = new(MaxRects + 1);
+    // Where the kept picture lags behind the screen (see OnScreen).
+    private readonly List<Rectangle> _lagging = new(MaxRects + 1);
+    private readonly List<Rectangle> _catchUp = new(MaxRects + 1);
 
     /// <summary>The rectangles to draw again this frame (for Part), in screen pixels.</summary>
     public IReadOnlyList<Rectangle> Dirty => _dirty;
+
+    /// <summary>
+    /// For Part: the rectangles are drawn on screen over the kept picture, which is left as it
+    /// was; otherwise into the kept picture, which then goes on screen.
+    /// </summary>
+    public bool OnScreen { get; private set; }
+
+    /// <summary>For Kept: rectangles to draw into the kept picture before it goes on screen, where it lagged behind.</summary>
+    public IReadOnlyList<Rectangle> CatchUp => _catchUp;
 
     /// <summary>The share of the window drawn again this frame: 0 for Kept, 1 for a whole frame.</summary>
     public float DrawnShare { get; private set; }
@@ -40,25 +56,57 @@ internal sealed class FrameDamage
     public FramePlan Plan(DrawList list, ReadOnlySpan<Rectangle> bounds, long version, int width, int height, bool whole)
     {
         _dirty.Clear();
+        _catchUp.Clear();
+        OnScreen = false;
         FramePlan plan;
+        long window = (long)width * height;
         if (whole || _lastVersion < 0 || width != _width || height != _height) plan = FramePlan.Direct;
         else
         {
             Collect(list, bounds);
-            long area = 0;
-            for (int i = 0; i < _dirty.Count; i++) area += (long)_dirty[i].Width * _dirty[i].Height;
-            area = MergeSmall(area, (long)width * height);
-            DrawnShare = (float)area / ((long)width * height);
+            bool changes = _dirty.Count > 0;
+            long changed = MergeSmall(Area(_dirty), window), area = changed;
+            // What is drawn on screen over a lagging kept picture must cover where it lags too.
+            if (changes && _lagging.Count > 0)
+            {
+                for (int i = 0; i < _lagging.Count; i++) Add(_lagging[i]);
+                area = MergeSmall(Area(_dirty), window);
+            }
+            DrawnShare = (float)area / window;
             // A frame that changes most of the window (a page opening) is drawn straight: drawing it
             // into the kept picture first would only add the cost of putting that on screen.
             if (DrawnShare > WholeShare) plan = FramePlan.Direct;
             else if (!_kept) plan = FramePlan.Whole;
-            else plan = _dirty.Count == 0 ? FramePlan.Kept : FramePlan.Part;
+            else if (changes)
+            {
+                plan = FramePlan.Part;
+                // While the lag stays small beside the change it is drawn again with it; past that
+                // the kept picture catches up.
+                OnScreen = area - changed <= window / LagShare;
+            }
+            else
+            {
+                plan = FramePlan.Kept;
+                _catchUp.AddRange(_lagging);
+                DrawnShare = (float)Area(_catchUp) / window;
+            }
         }
         if (plan is FramePlan.Direct or FramePlan.Whole) DrawnShare = 1;
+        _lagging.Clear();
+        if (OnScreen) _lagging.AddRange(_dirty);
         Remember(list, bounds, version, width, height);
         _kept = plan != FramePlan.Direct;
         return plan;
+    }
+
+    /// <summary>The area the kept picture may lag behind the screen by, beyond what a frame changes, as a part of the window.</summary>
+    private const int LagShare = 16;
+
+    private static long Area(List<Rectangle> rects)
+    {
+        long area = 0;
+        for (int i = 0; i < rects.Count; i++) area += (long)rects[i].Width * rects[i].Height;
+        return area;
     }
 
     /// <summary>

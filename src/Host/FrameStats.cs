@@ -21,7 +21,14 @@ internal sealed class FrameStats
 
     private readonly bool _toasts;
 
-    public FrameStats(int frames, bool toasts = true) { _frames = frames; _toasts = toasts; }
+    public FrameStats(int frames, bool toasts = true)
+    {
+        _frames = frames;
+        _toasts = toasts;
+        // The first call of each clock binds its native function, which allocates: not in a measured frame.
+        ThreadCpu.Nanoseconds();
+        IdleProbe.ProcessCpuNanoseconds();
+    }
 
     public void BeginFrame(int framesDrawn, Xianpai.Platform.Scene scene)
     {

@@ -8,8 +8,9 @@ namespace Xianpai.Desktop;
 /// <summary>
 /// Draws a frame's draw list back to front in one sprite batch through the canvas transform. The
 /// batch is broken only where a scroll list clips its content to a scissor rectangle. The frame is
-/// kept in a texture of the window's size: the next frame draws again only the rectangles where a
-/// command changed (see FrameDamage) and puts the whole picture on screen as one opaque quad. What
+/// kept in a texture of the window's size: the next frame puts it on screen as one opaque quad and
+/// draws again only the rectangles where a command changed (see FrameDamage), over it on screen or,
+/// for a larger change, into the kept picture first. What
 /// an opaque picture or fill covers whole is not drawn at all.
 /// </summary>
 internal sealed class Renderer : IDisposable
@@ -80,12 +81,27 @@ internal sealed class Renderer : IDisposable
         }
 
         EnsureKept();
-        _device.SetRenderTarget(_kept);
-        if (plan == FramePlan.Whole) DrawWhole(list, first, time);
-        else if (plan == FramePlan.Part)
-            for (int i = 0; i < _damage.Dirty.Count; i++) DrawPart(list, first, _damage.Dirty[i], time);
-        _device.SetRenderTarget(null);
+        if (plan == FramePlan.Part && _damage.OnScreen)
+        {
+            // One pass on screen: the kept picture, then what changed over it.
+            Blit();
+            DrawParts(list, first, _damage.Dirty, time);
+            return;
+        }
+        var parts = plan == FramePlan.Kept ? _damage.CatchUp : _damage.Dirty;
+        if (plan == FramePlan.Whole || parts.Count > 0)
+        {
+            _device.SetRenderTarget(_kept);
+            if (plan == FramePlan.Whole) DrawWhole(list, first, time);
+            else DrawParts(list, first, parts, time);
+            _device.SetRenderTarget(null);
+        }
         Blit();
+    }
+
+    private void DrawParts(DrawList list, int first, IReadOnlyList<Rectangle> parts, float time)
+    {
+        for (int i = 0; i < parts.Count; i++) DrawPart(list, first, parts[i], time);
     }
 
     /// <summary>
@@ -95,7 +111,8 @@ internal sealed class Renderer : IDisposable
     /// </summary>
     private void MakeShapes(DrawList list, int first, FramePlan plan)
     {
-        if (plan == FramePlan.Kept) return;
+        var parts = plan == FramePlan.Kept ? _damage.CatchUp : _damage.Dirty;
+        if (plan == FramePlan.Kept && parts.Count == 0) return;
         _making = true;
         bool made = false;
         try
@@ -103,7 +120,7 @@ internal sealed class Renderer : IDisposable
             for (int i = Math.Max(first, 0); i < list.Count; i++)
             {
                 ref var c = ref list[i];
-                if (plan == FramePlan.Part && !InDirty(_bounds[i])) continue;
+                if (plan is FramePlan.Part or FramePlan.Kept && !Within(_bounds[i], parts)) continue;
                 if (c.Kind == DrawKind.Panel) Panel(in c);
                 else if (c.Kind is DrawKind.Text or DrawKind.Caret) made |= _text.MakeGlyphs(in c, _view, _device);
             }
@@ -116,10 +133,9 @@ internal sealed class Renderer : IDisposable
         }
     }
 
-    private bool InDirty(Rectangle b)
+    private static bool Within(Rectangle b, IReadOnlyList<Rectangle> parts)
     {
-        var dirty = _damage.Dirty;
-        for (int i = 0; i < dirty.Count; i++) if (dirty[i].Intersects(b)) return true;
+        for (int i = 0; i < parts.Count; i++) if (parts[i].Intersects(b)) return true;
         return false;
     }
 
@@ -143,7 +159,10 @@ internal sealed class Renderer : IDisposable
         _partial = true;
         _area = area;
         Start(clear: false);
-        Quad(area.Left, area.Top, area.Right, area.Bottom, Colors.Letterbox);
+        // Under an opaque cover that fills the canvas the letterbox colour never shows.
+        var inner = _view.CanvasOnScreen;
+        inner.Inflate(-1, -1);
+        if (first < 0 || !inner.Contains(area)) Quad(area.Left, area.Top, area.Right, area.Bottom, Colors.Letterbox);
         if (first < 0) PaperQuad();
         Draw(list, Math.Max(first, 0), list.Count, time);
         EndBatch();

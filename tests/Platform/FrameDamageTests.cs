@@ -145,6 +145,46 @@ public class FrameDamageTests
     }
 
     [Fact]
+    public void A_small_change_drawn_over_the_kept_picture_is_drawn_again_until_a_still_frame_catches_the_picture_up()
+    {
+        Settle();
+        _count.Text = "灵石：1";
+        Assert.Equal(FramePlan.Part, Frame());
+        Assert.True(_damage.OnScreen, "a small change is drawn on screen over the kept picture");
+        // The kept picture still shows the old count: the badge's move is drawn with it.
+        _badge.Rect.AnchoredPosition = new Vec2(1500, 300);
+        Assert.Equal(FramePlan.Part, Frame());
+        Assert.True(Covered(80, 160, 400, 80), "where the kept picture lags behind the screen");
+        Assert.True(Covered(1500, 300, 120, 120), "the badge");
+        Assert.Empty(_damage.CatchUp);
+        // Nothing changes: what lags is drawn into the kept picture, and after that nothing is.
+        Assert.Equal(FramePlan.Kept, Frame());
+        Assert.Empty(_damage.Dirty);
+        Assert.Contains(_damage.CatchUp, r => r.Contains(100, 180));
+        Assert.Contains(_damage.CatchUp, r => r.Contains(1510, 310));
+        Assert.Equal(FramePlan.Kept, Frame());
+        Assert.Empty(_damage.CatchUp);
+        Assert.Equal(0, _damage.DrawnShare);
+    }
+
+    [Fact]
+    public void A_lag_much_larger_than_the_change_is_drawn_into_the_kept_picture_with_it()
+    {
+        Settle();
+        // The badge grows over a fifth of the window (drawn on screen), then only the count changes.
+        _badge.Rect.SetPoint(Vec2.Zero, Vec2.Zero, new Vec2(900, 300), new Vec2(900, 500));
+        Assert.Equal(FramePlan.Part, Frame());
+        Assert.True(_damage.OnScreen);
+        _count.Text = "灵石：2";
+        Assert.Equal(FramePlan.Part, Frame());
+        Assert.False(_damage.OnScreen, "the badge's lag is not drawn again frame after frame for a small count");
+        Assert.True(Covered(900, 300, 900, 500), "the badge is brought into the kept picture with the count");
+        Assert.True(Covered(80, 160, 400, 80));
+        Assert.Equal(FramePlan.Kept, Frame());
+        Assert.Empty(_damage.CatchUp);
+    }
+
+    [Fact]
     public void A_focused_field_s_caret_is_drawn_again_every_frame()
     {
         var field = new SceneObject("输入");

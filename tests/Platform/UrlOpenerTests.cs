@@ -37,12 +37,16 @@ public class UrlOpenerTests : IDisposable
         return file;
     }
 
-    /// <summary>Steps frames until the opener has run and a little after, so a late report would arrive.</summary>
-    private void RunUntilDone(string opener)
+    /// <summary>
+    /// Steps frames until the opener has run and the report awaited has come (a loaded machine may
+    /// take a while to reap the opener), then a little after, so a late or second report would arrive.
+    /// </summary>
+    private void RunUntilDone(string opener, Func<bool> awaited)
     {
         var clock = Stopwatch.StartNew();
         while (!File.Exists(opener + ".link") && clock.ElapsedMilliseconds < 10_000) { _game.Driver.Step(); Thread.Sleep(5); }
         Assert.True(File.Exists(opener + ".link"), "the opener never ran");
+        while (!awaited() && clock.ElapsedMilliseconds < 10_000) { _game.Driver.Step(); Thread.Sleep(5); }
         for (int i = 0; i < 40; i++) { _game.Driver.Step(); Thread.Sleep(10); }
     }
 
@@ -56,7 +60,7 @@ public class UrlOpenerTests : IDisposable
         const string link = "mqqapi://card/show?url=a%20b&k=";
         new DesktopUrlOpener(opener).Open(link, () => { reports++; on = Environment.CurrentManagedThreadId; });
         Assert.Equal(0, reports);   // never from inside the call when the opener started
-        RunUntilDone(opener);
+        RunUntilDone(opener, () => !reported || reports > 0);
         Assert.Equal(link, File.ReadAllText(opener + ".link"));   // one argument, unchanged
         Assert.Equal(reported ? 1 : 0, reports);
         if (reported) Assert.Equal(thread, on);
