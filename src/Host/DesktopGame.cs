@@ -217,12 +217,17 @@ internal sealed class DesktopGame : Game
     }
 
     /// <summary>
-    /// What the first frame does not need waits until it is shown: the sound device, opened on a
+    /// What the first frame does not need waits until it is shown, and is done right after its
+    /// present, in the time the next frame would wait for anyway: the sound device, opened on a
     /// worker with the scene's clips decoded, so no frame (a page's opening least of all) waits
-    /// for it. The music starts in the frame after it is ready.
+    /// for it, the music starting in a frame after it is ready; and the pointing hand, whose first
+    /// showing loads it from the desktop's cursor theme, several milliseconds the first time a
+    /// button comes under the pointer would otherwise pay.
     /// </summary>
     private void AfterFirstFrame()
     {
+        Mouse.SetCursor(MouseCursor.Hand);
+        Mouse.SetCursor(_handCursor ? MouseCursor.Hand : MouseCursor.Arrow);
         var clips = new List<AudioClip>();
         foreach (var src in _scene!.AudioSources)
         {
@@ -246,14 +251,16 @@ internal sealed class DesktopGame : Game
         if (_input.FullScreenRequested) { _input.FullScreenRequested = false; ToggleFullScreen(); }
 
         _stats?.BeginFrame(_framesDrawn, _scene);
+        long roots = _scene.RootChanges;
         ScriptedClick();
         if (_autoplay?.Step() == false) { ExitCode = 1; Exit(); return; }
         _scene.Step(dt);
         _updates++;
         if (Engine.QuitRequested) { Exit(); return; }
         if (_idle?.Tick(_framesDrawn) is string idle) { Console.Out.WriteLine(idle); Exit(); return; }
-        if (_framesDrawn == 1 && _audioOpening == null) AfterFirstFrame();
-        if (_audio == null && _audioOpening is { IsCompleted: true } opened) _audio = opened.GetAwaiter().GetResult();
+        // The opened device starts its sounds in a frame in which no page opened or closed.
+        if (_audio == null && _audioOpening is { IsCompleted: true } opened && _scene.RootChanges == roots)
+            _audio = opened.GetAwaiter().GetResult();
         if (_audio != null && _choices != null)
         {
             _audio.MusicGain = _choices.MusicGain;
@@ -323,6 +330,7 @@ internal sealed class DesktopGame : Game
             Console.Out.WriteLine(ms.ToString("F0", CultureInfo.InvariantCulture) + " " + now.ToString(CultureInfo.InvariantCulture));
             Exit();
         }
+        if (_framesDrawn == 1 && _audioOpening == null) AfterFirstFrame();
     }
 
     /// <summary>Draws the frame once more, writing each text line it draws (the benchmark's floor draws the same).</summary>
