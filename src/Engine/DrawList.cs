@@ -12,7 +12,7 @@ public struct DrawCommand
     public Color Border;
     public float BorderWidth;
     public bool Shadow;
-    /// <summary>Drawn under an arriving or leaving panel: its colours are faded for now.</summary>
+    /// <summary>Drawn under an arriving or leaving panel (its colours are faded for now), or a fill whose colour changes every frame.</summary>
     public bool Fading;
     public Picture Picture;
     public Label Label;
@@ -129,7 +129,7 @@ public sealed class DrawList
             ref var c = ref _items[i];
             c.Color = _fade.Fade(c.Color);
             c.Border = _fade.Fade(c.Border);
-            c.Fading = _fade.Alpha < 1;
+            c.Fading |= _fade.Alpha < 1;
             // Text keeps its box's size, so it wraps as it will when settled; only its place moves.
             c.Rect = c.Kind == DrawKind.Text ? _fade.Place(c.Rect) : _fade.Box(c.Rect);
         }
@@ -154,6 +154,7 @@ public sealed class DrawList
                         ref var p = ref Add(DrawKind.Panel);
                         p.Rect = r; p.Color = col; p.Radius = img.Radius;
                         p.Border = img.Border; p.BorderWidth = img.BorderWidth; p.Shadow = img.Shadow;
+                        p.Fading = img.ColourChanging;
                     }
                     break;
             }

@@ -20,6 +20,13 @@ public sealed class Image : Component
     public bool Shadow { get => _shadow; set => Set(ref _shadow, value); }
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// A fill whose colour changes every frame for a while (a hit's flash): drawn from shapes that
+    /// do not depend on its colour, as a fading panel is, rather than a shape made for each colour.
+    /// </summary>
+    public bool ColourChanging { get => _colourChanging; set => Set(ref _colourChanging, value); }
+    private bool _colourChanging;
+
     /// <summary>The colour drawn: a button's state replaces it.</summary>
     public Color Current => Picture != null ? Tint : Owner?.GetComponent<Button>() is { } b ? b.StateColor : Fill;
 }

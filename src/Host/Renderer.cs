@@ -44,7 +44,7 @@ internal sealed class Renderer : IDisposable
         _batch = new SpriteBatch(device);
         _shapes = shapes ?? new ShapeAtlas(device);
         _text = text;
-        _text.Ahead = PicturesAhead;
+        _text.Ahead = () => PicturesAhead() || _text.LayoutsAhead();
     }
 
     public SpriteBatch Batch => _batch;

@@ -159,6 +159,28 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
         public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, XColor color, float rotation, Vector2 scale, float depth) { }
     }
 
+    private Scene? _layoutsGiven;
+
+    /// <summary>
+    /// Once a scene: every label it holds, shown or hidden, gets the object its lines will be kept
+    /// in, so a label first shown in the middle of play (a battle's rising number) makes no garbage
+    /// in that frame. True when it took the step.
+    /// </summary>
+    public bool LayoutsAhead()
+    {
+        if (Engine.Scene is not { } scene || ReferenceEquals(scene, _layoutsGiven)) return false;
+        _layoutsGiven = scene;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) GiveLayouts(roots[i]);
+        return true;
+    }
+
+    private void GiveLayouts(SceneObject o)
+    {
+        if (o.GetComponent<Label>() is { } label) LayoutFor(label);
+        for (int i = 0; i < o.ChildCount; i++) GiveLayouts(o.GetChild(i));
+    }
+
     /// <summary>The label's lines as this renderer measures them, kept on the label itself.</summary>
     private TextLayout LayoutFor(Label label)
     {

@@ -55,6 +55,8 @@ public partial class 打架
         方.血条 = 背景.Require("血条/填充");
         方.闪光 = 背景.Require("闪光").RequireComponent<Image>();
         方.闪光.Fill = 闪光色.WithAlpha(0f);
+        // The flash fades every frame of its 0.2 s.
+        方.闪光.ColourChanging = true;
         var 容器 = 背景.Require("飘字");
         for (int i = 0; i < 每边飘字; i++)
         {
@@ -107,7 +109,8 @@ public partial class 打架
             if (q.已过 < 0) { p = q; break; }
             if (q.已过 > p.已过) p = q;
         }
-        p.文字.Text = 伤害 > 0 ? "-" + 伤害 : "未破防";
+        if (伤害 > 0) p.文字.Show("-{0}", 伤害);
+        else p.文字.Text = "未破防";
         p.文字.Color = 伤害 > 0 ? 伤害色 : 无伤色;
         p.已过 = 0;
         p.延迟 = 延迟;
