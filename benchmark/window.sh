@@ -96,18 +96,28 @@ for case in "${frame_cases[@]}"; do
 done
 
 # First opening of every page in the window: the click's frame to its present, the first click at
-# the third frame (the introduction closed at once), then one every 20 frames.
+# the third frame (the introduction closed at once), then one every 20 frames; each figure the
+# median of BENCH_IDLE_RUNS launches, each on a fresh copy of its save.
 # open SAVE LABEL PATH [LABEL PATH …]: closes the introduction (the front page's first opening), then clicks.
 open() {
-  local dir; dir=$(save "$1"); shift
-  local labels=("front page") clicks=(--click "$intro")
+  local from=$1; shift
+  local labels=("front page") clicks=(--click "$intro") runs=() i
   while (($#)); do labels+=("$1"); clicks+=(--click "$2"); shift 2; done
-  "${game[@]}" --seed 1 --data-dir "$dir" --open-probe "${clicks[@]}" 2>/dev/null | awk -F'\t' '$1 == "open"' \
-    | while IFS=$'\t' read -r _ _ wall cpu made; do
-        printf 'first opening in the window, %s\t%s ms wall, %s ms main-thread CPU, %s glyphs made in the frame\t≤ 8.3 ms (half a frame)\n' \
-          "${labels[0]}" "$wall" "$cpu" "$made"
-        labels=("${labels[@]:1}")
-      done
+  for ((i = 0; i < BENCH_IDLE_RUNS; i++)); do
+    runs+=("$("${game[@]}" --seed 1 --data-dir "$(save "$from")" --open-probe "${clicks[@]}" 2>/dev/null | awk -F'\t' '$1 == "open" {print $3, $4, $5}')")
+  done
+  for ((i = 0; i < ${#labels[@]}; i++)); do
+    local walls=() cpus=() mades=() r line w c m
+    for r in "${runs[@]}"; do
+      line=$(sed -n "$((i + 1))p" <<<"$r")
+      [ -n "$line" ] || continue
+      read -r w c m <<<"$line"
+      walls+=("$w"); cpus+=("$c"); mades+=("$m")
+    done
+    ((${#walls[@]})) || continue
+    printf 'first opening in the window, %s\t%s ms wall, %s ms main-thread CPU, %s glyphs made in the frame (median of %s)\t≤ 8.3 ms (half a frame)\n' \
+      "${labels[i]}" "$(printf '%s\n' "${walls[@]}" | median)" "$(printf '%s\n' "${cpus[@]}" | median)" "$(printf '%s\n' "${mades[@]}" | median)" "${#walls[@]}"
+  done
 }
 open fresh "auction hall" 游戏首页/地图/拍卖行/按钮/低级场 "auction floor" 拍卖/拍卖进场/背景/进场
 open rich "dwelling with 100 items" 游戏首页/地图/居所/按钮/洞府 | grep -v ', front page'
