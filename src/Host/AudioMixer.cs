@@ -48,20 +48,6 @@ internal sealed class AudioMixer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Opens the sound device on a worker and decodes the clips given (those the scene holds now),
-    /// so neither costs the main thread a frame: finding a device takes several milliseconds, and
-    /// longer where there is none. The mixer is not touched until the task has finished. While the
-    /// device opens, the process's native error output is silenced (see <see cref="NativeStderr"/>).
-    /// </summary>
-    public static Task<AudioMixer> OpenInBackground(IReadOnlyList<AudioClip> clips) => Task.Run(() =>
-    {
-        var mixer = Open();
-        if (mixer.Enabled)
-            foreach (var clip in clips) Effect(clip);
-        return mixer;
-    });
-
     /// <summary>The player's two volumes, 0 to 1: each source plays at its own volume times its channel's.</summary>
     public float MusicGain { get; set; } = 1f;
     public float EffectsGain { get; set; } = 1f;

@@ -31,7 +31,6 @@ internal sealed class DesktopGame : Game
     private TextRenderer _text = null!;
     private Renderer _renderer = null!;
     private AudioMixer? _audio;
-    private Task<AudioMixer>? _audioOpening;
     private int _framesDrawn;
     // Frames drawn by each plan, for the screenshot's report (see FramePlan).
     private readonly int[] _plans = new int[4];
@@ -218,23 +217,27 @@ internal sealed class DesktopGame : Game
 
     /// <summary>
     /// What the first frame does not need waits until it is shown, and is done right after its
-    /// present, in the time the next frame would wait for anyway: the sound device, opened on a
-    /// worker with the scene's clips decoded, so no frame (a page's opening least of all) waits
-    /// for it, the music starting in a frame after it is ready; and the pointing hand, whose first
-    /// showing loads it from the desktop's cursor theme, several milliseconds the first time a
-    /// button comes under the pointer would otherwise pay.
+    /// present, before the next frame: the sound device (finding one takes several milliseconds,
+    /// longer where there is none, and the native error output is silenced meanwhile, so it is
+    /// done here on the main thread, not beside its work), and the music's start; and the pointing hand, whose first
+    /// showing loads it from the desktop's cursor theme, milliseconds the frame in which a button
+    /// first comes under the pointer would otherwise pay.
     /// </summary>
     private void AfterFirstFrame()
     {
         Mouse.SetCursor(MouseCursor.Hand);
         Mouse.SetCursor(_handCursor ? MouseCursor.Hand : MouseCursor.Arrow);
-        var clips = new List<AudioClip>();
-        foreach (var src in _scene!.AudioSources)
-        {
-            if (src.Clip != null && !clips.Contains(src.Clip)) clips.Add(src.Clip);
-            if (src.OneShot != null && !clips.Contains(src.OneShot)) clips.Add(src.OneShot);
-        }
-        _audioOpening = AudioMixer.OpenInBackground(clips);
+        _audio = AudioMixer.Open();
+        // The music's first start (decoding it included) here too, not in the next frame.
+        UpdateAudio();
+    }
+
+    private void UpdateAudio()
+    {
+        if (_audio == null || _choices == null || _scene == null) return;
+        _audio.MusicGain = _choices.MusicGain;
+        _audio.EffectsGain = _choices.EffectsGain;
+        _audio.Update(_scene);
     }
 
     protected override void Update(GameTime gameTime)
@@ -251,22 +254,13 @@ internal sealed class DesktopGame : Game
         if (_input.FullScreenRequested) { _input.FullScreenRequested = false; ToggleFullScreen(); }
 
         _stats?.BeginFrame(_framesDrawn, _scene);
-        long roots = _scene.RootChanges;
         ScriptedClick();
         if (_autoplay?.Step() == false) { ExitCode = 1; Exit(); return; }
         _scene.Step(dt);
         _updates++;
         if (Engine.QuitRequested) { Exit(); return; }
         if (_idle?.Tick(_framesDrawn) is string idle) { Console.Out.WriteLine(idle); Exit(); return; }
-        // The opened device starts its sounds in a frame in which no page opened or closed.
-        if (_audio == null && _audioOpening is { IsCompleted: true } opened && _scene.RootChanges == roots)
-            _audio = opened.GetAwaiter().GetResult();
-        if (_audio != null && _choices != null)
-        {
-            _audio.MusicGain = _choices.MusicGain;
-            _audio.EffectsGain = _choices.EffectsGain;
-            _audio.Update(_scene);
-        }
+        UpdateAudio();
         UpdateCursor(_scene);
         base.Update(gameTime);
         if (_framesDrawn > 0) _text.WarmStep(_renderer.Batch, View());
@@ -330,7 +324,7 @@ internal sealed class DesktopGame : Game
             Console.Out.WriteLine(ms.ToString("F0", CultureInfo.InvariantCulture) + " " + now.ToString(CultureInfo.InvariantCulture));
             Exit();
         }
-        if (_framesDrawn == 1 && _audioOpening == null) AfterFirstFrame();
+        if (_framesDrawn == 1 && _audio == null) AfterFirstFrame();
     }
 
     /// <summary>Draws the frame once more, writing each text line it draws (the benchmark's floor draws the same).</summary>
@@ -440,8 +434,6 @@ internal sealed class DesktopGame : Game
 
     protected override void UnloadContent()
     {
-        // A device still opening is waited for, so it is closed with the rest.
-        _audio ??= _audioOpening?.GetAwaiter().GetResult();
         _audio?.Dispose();
         _renderer?.Dispose();
         _text?.Dispose();
