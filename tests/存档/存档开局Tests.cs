@@ -53,6 +53,37 @@ public class 存档开局Tests : IDisposable
         Assert.Single(损坏文件());
     }
 
+    /// <summary>
+    /// The save is read on a worker while the introduction shows; the start of play takes that
+    /// reading only if the file still holds the bytes it read, so a save changed or damaged in the
+    /// meantime is played (or recovered from its backup) as it is now.
+    /// </summary>
+    [Theory]
+    [InlineData("unchanged", 2222, false)]
+    [InlineData("saved again", 3333, false)]
+    [InlineData("damaged", 3333, true)]
+    public async Task A_save_read_ahead_is_played_only_while_the_file_still_holds_what_was_read(string 之后, long 灵石, bool 恢复)
+    {
+        _game.StartPlaying();
+        _game.W.dw.灵石 = 3333;
+        cd.c();
+        cd.等待写完();
+        byte[] 另一档 = File.ReadAllBytes(P("kobet.txt"));
+        _game.W.dw.灵石 = 2222;
+        _game.Launch();   // the close saves the game; the new launch reads the save ahead
+        var 读到 = (await _game.W.预读档.WaitAsync(TimeSpan.FromSeconds(10)))!.Value.档;
+        Assert.Equal(2222, 读到.dw.灵石);
+        if (之后 == "saved again") File.WriteAllBytes(P("kobet.txt"), 另一档);
+        if (之后 == "damaged") File.WriteAllText(P("kobet.txt"), "damaged");
+
+        _game.StartPlaying();
+
+        Assert.Equal(灵石, _game.W.dw.灵石);
+        if (之后 == "unchanged") Assert.Same(读到.dw, _game.W.dw);   // the worker's reading, not a second one
+        else Assert.NotSame(读到.dw, _game.W.dw);
+        Assert.Equal(恢复 ? new[] { "存档损坏，已从备份恢复" } : new string[0], 提示());
+    }
+
     [Fact]
     public void Without_a_backup_a_new_game_starts_and_the_damaged_save_stays()
     {

@@ -146,6 +146,41 @@ public class 账本存储Tests : IDisposable
         Assert.Single(_提示);
     }
 
+    [Theory]
+    [InlineData("unchanged")]
+    [InlineData("a visit added")]
+    [InlineData("damaged")]
+    public async Task A_ledger_read_ahead_is_taken_only_while_the_file_still_holds_what_was_read(string 之后)
+    {
+        File.WriteAllText(P("账本.txt"), 好文件());
+        var zb = 打开();
+        zb.预读();
+        var 读到 = (await zb.预读任务.WaitAsync(TimeSpan.FromSeconds(10)))!.Value.场次;
+        var 三场 = new List<账本场次> { 账本样例.低级场(), 账本样例.皇家场(), 账本样例.低级场() };
+        if (之后 == "a visit added") File.WriteAllBytes(P("账本.txt"), 账本格式.写(三场));
+        if (之后 == "damaged") File.WriteAllText(P("账本.txt"), "坏了");
+
+        var 场次 = zb.场次;
+        switch (之后)
+        {
+            case "unchanged":
+                Assert.Same(读到[0], 场次[0]);   // the worker's reading, not a second one
+                Assert.Equal(账本样例.展开(new[] { 账本样例.低级场(), 账本样例.皇家场() }), 账本样例.展开(场次));
+                Assert.Empty(_提示);
+                break;
+            case "a visit added":
+                Assert.Equal(账本样例.展开(三场), 账本样例.展开(场次));
+                Assert.DoesNotContain(场次, s => ReferenceEquals(s, 读到[0]));
+                Assert.Empty(_提示);
+                break;
+            default:
+                Assert.Empty(场次);
+                Assert.Equal(new[] { 拍卖账本.损坏提示 }, _提示);
+                Assert.Equal("坏了", File.ReadAllText(P(损坏名)));
+                break;
+        }
+    }
+
     [Fact]
     public void The_good_file_itself_reads_so_the_damage_cases_test_only_their_damage()
     {

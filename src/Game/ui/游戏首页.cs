@@ -47,6 +47,12 @@ public class 游戏首页 : 脚本父类
         // Without its data the game cannot start: say what is wrong and offer a way out.
         if (问题.Count > 0) 显示数据错误(问题);
         dl<wj>.a.sy = this;
+        // A long life's save and ledger are read while the introduction shows, not in the click that starts play.
+        if (问题.Count == 0)
+        {
+            cd.预读();
+            dl<wj>.a.zb.预读();
+        }
         切换音效(0);
         偏好.写入首次();
     }

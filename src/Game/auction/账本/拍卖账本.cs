@@ -162,6 +162,7 @@ public partial class 拍卖账本
     {
         _场次.Clear();
         _已读 = true;
+        _预读 = null;
         _版本++;
         if (_只在内存) { 已更新?.Invoke(); return; }
         try
@@ -175,11 +176,43 @@ public partial class 拍卖账本
         已更新?.Invoke();
     }
 
+    // The file read and parsed on a worker before play starts: its bytes and visits, or null when it did not parse.
+    private Task<(byte[] 字节, List<账本场次> 场次)?> _预读;
+
+    /// <summary>
+    /// Reads and parses the file on a worker, ahead of its first use: a long life's ledger takes
+    /// longer than a frame to read, and the start of play needs it. Its first use takes what the
+    /// worker made when the worker has finished and the file still holds the same bytes; otherwise
+    /// (not finished, changed, damaged) it reads the file itself as before, damage handled there.
+    /// </summary>
+    /// <summary>The read ahead, until the first use takes it (tests wait on it).</summary>
+    internal Task<(byte[] 字节, List<账本场次> 场次)?> 预读任务 => _预读;
+
+    public void 预读()
+    {
+        if (_已读 || _预读 != null) return;
+        string path = 路径;
+        _预读 = Task.Run<(byte[], List<账本场次>)?>(() =>
+        {
+            var bytes = 账本格式.字节(path);
+            var 读出 = new List<账本场次>();
+            return bytes != null && 账本格式.解析(bytes, 读出) ? (bytes, 读出) : null;
+        });
+    }
+
     private void 确保已读()
     {
         if (_已读) return;
         _已读 = true;
         _版本++;
+        var 预读 = _预读;
+        _预读 = null;
+        if (预读 is { IsCompletedSuccessfully: true } && 预读.GetAwaiter().GetResult() is var (字节, 读出)
+            && 账本格式.字节(路径) is { } 现在 && 现在.AsSpan().SequenceEqual(字节))
+        {
+            _场次.AddRange(读出);
+            return;
+        }
         var 结果 = 账本格式.读(路径, _场次);
         if (结果 == 账本格式.读取结果.损坏)
         {

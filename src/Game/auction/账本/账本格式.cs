@@ -100,6 +100,24 @@ internal static class 账本格式
         return 读取结果.已读;
     }
 
+    /// <summary>The file's bytes as 读 takes them, or null where it would not read them (no file, too large, unreadable).</summary>
+    internal static byte[] 字节(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (f.Length > 最大字节) return null;
+            var bytes = new byte[f.Length];
+            f.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     internal static bool 解析(byte[] bytes, List<账本场次> 场次)
     {
         string text;

@@ -123,6 +123,40 @@ public static class cd
     }
 
     /// <summary>
+    /// Reads and checks the save on a worker, ahead of the start of play: a long life's save takes
+    /// several milliseconds to read, and the click that starts play has a frame to fill. Nothing
+    /// is changed: the start of play takes what the worker read when it has finished and the file
+    /// still holds the same bytes, and otherwise reads the file itself, damage handled as always.
+    /// </summary>
+    public static void 预读() => 预读(Engine.DataPath, dl<wj>.a);
+
+    internal static void 预读(string folder, wj w)
+    {
+        if (w.预读档 != null) return;
+        string path = 存档路径(folder);
+        var 境界表 = w.境界生成规则;
+        w.预读档 = Task.Run<(string, sj, byte[])?>(() => 试读(path, out var 档, out var 字节, 境界表) ? (path, 档, 字节) : null);
+    }
+
+    /// <summary>What the worker read of this file, if it has finished and the file has not changed since; taken once.</summary>
+    private static sj 取预读(wj w, string path)
+    {
+        var 预读 = w.预读档;
+        w.预读档 = null;
+        if (预读 is not { IsCompletedSuccessfully: true } || 预读.GetAwaiter().GetResult() is not var (路径, 档, 字节) || 路径 != path) return null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length != 字节.Length) return null;
+            return File.ReadAllBytes(path).AsSpan().SequenceEqual(字节) ? 档 : null;
+        }
+        catch (Exception e) when (不可用(e))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Reads the save into the state root. A save that cannot be read is first renamed aside (so
     /// the next save cannot rotate it over the backup), then the backup is tried and, when it
     /// reads, written as the save at once: from then on the recovered game is the save, whenever
@@ -137,6 +171,11 @@ public static class cd
         {
             新游戏(w);
             return 读档结果.新游戏;
+        }
+        if (取预读(w, path) is { } 预读档)
+        {
+            w.dd(预读档);
+            return 读档结果.已读档;
         }
         if (试读(path, out var 档, out _, 境界表))
         {
