@@ -98,10 +98,11 @@ done
 # First opening of every page in the window: the click's frame to its present, the first click at
 # the third frame (the introduction closed at once), then one every 20 frames; each figure the
 # median of BENCH_IDLE_RUNS launches, each on a fresh copy of its save.
-# open SAVE LABEL PATH [LABEL PATH …]: closes the introduction (the front page's first opening), then clicks.
+# open SAVE LABEL PATH [LABEL PATH …]: closes the introduction (the front page's first opening, or
+# FIRST's), then clicks.
 open() {
   local from=$1; shift
-  local labels=("front page") clicks=(--click "$intro") runs=() i
+  local labels=("${FIRST:-front page}") clicks=(--click "$intro") runs=() i
   while (($#)); do labels+=("$1"); clicks+=(--click "$2"); shift 2; done
   for ((i = 0; i < BENCH_IDLE_RUNS; i++)); do
     runs+=("$("${game[@]}" --seed 1 --data-dir "$(save "$from")" --open-probe "${clicks[@]}" 2>/dev/null | awk -F'\t' '$1 == "open" {print $3, $4, $5}')")
@@ -121,7 +122,7 @@ open() {
 }
 open fresh "auction hall" 游戏首页/地图/拍卖行/按钮/低级场 "auction floor" 拍卖/拍卖进场/背景/进场
 open rich "dwelling with 100 items" 游戏首页/地图/居所/按钮/洞府 | grep -v ', front page'
-open notes "notebook with 300 notes" 游戏首页/地图/游历/按钮/笔记 | grep -v ', front page'
+FIRST="long life's front page (300 notes, 2000 ledger visits)" open notes "notebook with 300 notes" 游戏首页/地图/游历/按钮/笔记
 open notes "ledger of 2000 auction visits" 游戏首页/地图/游历/按钮/账本 | grep -v ', front page'
 for p in 商铺/按钮/盲袋:"blind bags" 商铺/按钮/宗门/药宗:"sect market" 居所/按钮/兑换码:"gift codes"; do
   open fresh "${p#*:}" "游戏首页/地图/${p%%:*}" | grep -v ', front page'

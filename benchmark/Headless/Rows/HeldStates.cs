@@ -103,7 +103,10 @@ internal static class HeldStates
             var game = Bench.Boot(data, 3);
             var scene = game.Scene;
             var d = game.Driver;
-            bench.Once("start of play (the save and the ledger read)", () => { d.Click("游戏介绍页面/面板/关闭"); scene.Step(1f / 60f); }, "a moment");
+            // The save and the ledger are read ahead while the introduction shows: a player closes it
+            // a moment after launch, here a third of a second of frames.
+            for (int i = 0; i < 20; i++) { bench.Frame(scene); Thread.Sleep(16); }
+            bench.Once("start of play, a long life (its save and ledger read ahead)", () => { d.Click("游戏介绍页面/面板/关闭"); scene.Step(1f / 60f); }, Bench.OpeningGoal);
             // A third of a second on the front page, as the window's probe clicks: the closed
             // notebook gets its rows ready meanwhile.
             for (int i = 0; i < 20; i++) bench.Frame(scene);
