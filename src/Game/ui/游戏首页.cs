@@ -47,11 +47,19 @@ public class 游戏首页 : 脚本父类
         // Without its data the game cannot start: say what is wrong and offer a way out.
         if (问题.Count > 0) 显示数据错误(问题);
         dl<wj>.a.sy = this;
-        // A long life's save and ledger are read while the introduction shows, not in the click that starts play.
+        // A long life's save and ledger are read while the introduction shows, not in the click that
+        // starts play: on workers, from the third quiet frame, once the window is up (beside its
+        // making they would slow it).
         if (问题.Count == 0)
         {
-            cd.预读();
-            dl<wj>.a.zb.预读();
+            int 帧 = 0;
+            t.Scene.WhenQuiet(() =>
+            {
+                if (++帧 < 预读帧) return false;
+                cd.预读();
+                dl<wj>.a.zb.预读();
+                return true;
+            });
         }
         切换音效(0);
         偏好.写入首次();
@@ -103,6 +111,9 @@ public class 游戏首页 : 脚本父类
             阳寿已尽面板.SetActive(true);
         }
     }
+
+    /// <summary>The quiet frame in which the save and the ledger start being read ahead.</summary>
+    internal const int 预读帧 = 3;
 
     public const string 无售出 = "此生未曾寄拍售出一物", 无赢利 = "拍卖场上未见盈余";
 
