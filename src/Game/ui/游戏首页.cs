@@ -48,14 +48,14 @@ public class 游戏首页 : 脚本父类
         if (问题.Count > 0) 显示数据错误(问题);
         dl<wj>.a.sy = this;
         // A long life's save and ledger are read while the introduction shows, not in the click that
-        // starts play: on workers, from the third quiet frame, once the window is up (beside its
-        // making they would slow it).
+        // starts play: on workers, from the third frame, once the window is up (beside its making
+        // they would slow it).
         if (问题.Count == 0)
         {
-            int 帧 = 0;
-            t.Scene.WhenQuiet(() =>
+            var scene = t.Scene;
+            scene.WhenQuiet(() =>
             {
-                if (++帧 < 预读帧) return false;
+                if (scene.FrameCount < 预读帧) return false;
                 cd.预读();
                 dl<wj>.a.zb.预读();
                 return true;
@@ -112,7 +112,7 @@ public class 游戏首页 : 脚本父类
         }
     }
 
-    /// <summary>The quiet frame in which the save and the ledger start being read ahead.</summary>
+    /// <summary>The frame from which the save and the ledger are read ahead.</summary>
     internal const int 预读帧 = 3;
 
     public const string 无售出 = "此生未曾寄拍售出一物", 无赢利 = "拍卖场上未见盈余";
