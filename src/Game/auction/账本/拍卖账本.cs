@@ -3,8 +3,8 @@ using Xianpai.Platform;
 /// <summary>
 /// The auction ledger: every visit to a hall with every lot, what the player paid and what the
 /// consigned lots brought. It lives in its own file beside the save, because the save's format
-/// is fixed. It is read the first time anyone asks for it, written after each visit, and started
-/// afresh by a new game. A ledger that cannot be read or written never stops play.
+/// is fixed. It is read the first time anyone asks for it (or ahead, on a worker, while the
+/// introduction shows), written after each visit, and started afresh by a new game. A ledger that cannot be read or written never stops play.
 /// </summary>
 public partial class 拍卖账本
 {
