@@ -38,6 +38,19 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>Sets several keys with one rewrite of the file (none when nothing changes).</summary>
+    public void Set(IEnumerable<(string Key, int Value)> values)
+    {
+        bool changed = false;
+        foreach (var (key, value) in values)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) continue;
+            _values[key] = value;
+            changed = true;
+        }
+        if (changed) Save();
+    }
+
     private void Save()
     {
         if (_file == null) return;

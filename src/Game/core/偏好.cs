@@ -37,7 +37,8 @@ public static class 偏好
 
     public static void 写入首次(Preferences p)
     {
-        foreach (var (k, v, _) in 全部) if (!p.Has(k)) p.Set(k, v);
+        // One rewrite of the file for all of them: each is a crash-safe write with its syncs.
+        p.Set(全部.Where(e => !p.Has(e.键)).Select(e => (e.键, e.首次)).ToList());
     }
 
     /// <summary>A new game resets the keys that belong to a game.</summary>
@@ -45,6 +46,6 @@ public static class 偏好
 
     public static void 写入新游戏(Preferences p)
     {
-        foreach (var (k, _, v) in 全部) if (v is { } n) p.Set(k, n);
+        p.Set(全部.Where(e => e.新游戏 != null).Select(e => (e.键, e.新游戏.Value)).ToList());
     }
 }
