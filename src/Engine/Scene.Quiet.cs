@@ -15,11 +15,19 @@ public sealed partial class Scene
     /// </summary>
     public void WhenQuiet(Func<bool> step) => _quiet.Enqueue(step);
 
+    /// <summary>Whether work is waiting for a quiet frame.</summary>
+    public bool QuietWorkWaiting => _quiet.Count > 0;
+
+    /// <summary>How many jobs of quiet work have been done (the window collects the garbage they leave).</summary>
+    public int QuietJobsDone { get; private set; }
+
     /// <summary>Runs one step of quiet work, unless this frame is busy with a page.</summary>
     private void StepQuietWork()
     {
         if (_quiet.Count == 0 || RootsChangedThisFrame) return;
         Version++;
-        if (_quiet.Peek()()) _quiet.Dequeue();
+        if (!_quiet.Peek()()) return;
+        _quiet.Dequeue();
+        QuietJobsDone++;
     }
 }

@@ -44,7 +44,7 @@ internal sealed class Renderer : IDisposable
         _batch = new SpriteBatch(device);
         _shapes = shapes ?? new ShapeAtlas(device);
         _text = text;
-        _text.Ahead = () => PicturesAhead() || _text.LayoutsAhead();
+        _text.Ahead = () => PicturesAhead() || _text.LayoutsAhead() || CollectAfterQuietWork();
     }
 
     public SpriteBatch Batch => _batch;
@@ -446,6 +446,22 @@ internal sealed class Renderer : IDisposable
     }
 
     private readonly Dictionary<Picture, Task<object>> _decoding = new();
+    private int _collectedAfter;
+
+    /// <summary>
+    /// What the scene made ahead in its quiet frames (the rows of closed pages, the start of play's
+    /// reading) leaves garbage, and the collection that clears it would fall into whichever frame
+    /// next fills the young generation, a page's opening as likely as any: once that work is done,
+    /// a quiet frame collects it. True when it took the step.
+    /// </summary>
+    private bool CollectAfterQuietWork()
+    {
+        var scene = Engine.Scene;
+        if (scene == null || scene.QuietJobsDone == _collectedAfter || scene.QuietWorkWaiting) return false;
+        _collectedAfter = scene.QuietJobsDone;
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        return true;
+    }
     private int _picturesMade = -1;
 
     /// <summary>
