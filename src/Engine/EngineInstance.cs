@@ -18,13 +18,13 @@ public sealed class EngineInstance
         Resources = resources;
         DataPath = dataPath;
         Files = options.FileSystem ?? DiskFileSystem.Instance;
-        Prefs = new Preferences(Path.Combine(dataPath, "preferences.txt"), Files);
+        Writes = new FileWriteQueue { InBackground = options.BackgroundWrites, FileSystem = Files };
+        Prefs = new Preferences(Path.Combine(dataPath, "preferences.txt"), Files, Writes);
         Options = new PlayerOptions(Prefs);
         Random = options.Random ?? new SystemRandomSource(options.Seed);
         Clock = options.Clock ?? new SystemClock();
         Urls = options.Urls ?? new DesktopUrlOpener();
         Clipboard = options.Clipboard ?? new MemoryClipboard();
-        Writes = new FileWriteQueue { InBackground = options.BackgroundWrites, FileSystem = Files };
         var name = options.SettingsName;
         Settings = name != null && resources.Exists(name, ".txt")
             ? Settings.Parse(File.ReadAllText(resources.FileFor(name, ".txt")), name + ".txt")

@@ -5,19 +5,23 @@ namespace Xianpai.Platform;
 
 /// <summary>
 /// The small integer preference store: has, get (0 when absent), set. Kept as a text file of
-/// "key=value" lines in the data folder, rewritten crash-safely on every change.
+/// "key=value" lines in the data folder, rewritten crash-safely on every change: through the game's
+/// file writer when given one (the window's writes on its own thread, so a change costs the frame no
+/// sync of the disk; one that fails there is made again whole by the next change), else at once.
 /// </summary>
 public sealed class Preferences
 {
     private readonly Dictionary<string, int> _values = new();
     private readonly string? _file;
     private readonly IFileSystem _files;
+    private readonly FileWriteQueue? _writes;
 
-    /// <summary>A store kept in a file (written to the given disk); a null file keeps it in memory only.</summary>
-    public Preferences(string? file, IFileSystem? files = null)
+    /// <summary>A store kept in a file (written to the given disk, through the writer when given); a null file keeps it in memory only.</summary>
+    public Preferences(string? file, IFileSystem? files = null, FileWriteQueue? writes = null)
     {
         _file = file;
         _files = files ?? DiskFileSystem.Instance;
+        _writes = writes;
         if (file == null || !File.Exists(file)) return;
         foreach (var line in File.ReadAllLines(file, Encoding.UTF8))
         {
@@ -56,7 +60,9 @@ public sealed class Preferences
         if (_file == null) return;
         var sb = new StringBuilder();
         foreach (var (k, v) in _values) sb.Append(Escape(k)).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        AtomicFile.Write(_file, Encoding.UTF8.GetBytes(sb.ToString()), files: _files);
+        var bytes = Encoding.UTF8.GetBytes(sb.ToString());
+        if (_writes != null) _writes.Write(_file, bytes);
+        else AtomicFile.Write(_file, bytes, files: _files);
     }
 
     private static string Escape(string k) => k.Replace("\\", "\\\\").Replace("\n", "\\n").Replace("=", "\\e");
