@@ -232,9 +232,23 @@ public partial class 拍卖账本
     private void 写入()
     {
         if (_只在内存) return;
+        var 字节 = 账本格式.写(_场次);
+        // In a running game through its file writer (in the window on the writer's thread, so the
+        // frame that ends an auction pays no sync of the disk); a ledger of its own is written at once.
+        if (EngineInstance.Current?.Writes is { } 队列)
+        {
+            var 提示 = this.提示;
+            队列.Write(路径, 字节, failed: _ =>
+            {
+                // The visits stay in memory; the next visit writes them all again.
+                if (!队列.InBackground) 提示?.Invoke(写入失败提示);
+                else Engine.Scene?.Post(() => 提示?.Invoke(写入失败提示));
+            });
+            return;
+        }
         try
         {
-            AtomicFile.Write(路径, 账本格式.写(_场次), files: EngineInstance.Current?.Files);
+            AtomicFile.Write(路径, 字节);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
