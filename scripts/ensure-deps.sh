@@ -2,8 +2,8 @@
 # Installs what the game needs on a Debian machine, or says exactly what to run.
 # Usage: scripts/ensure-deps.sh [play|test|release]
 set -euo pipefail
-# clang and zlib let the game be published as native code (a faster start); without them ./play
-# falls back to the precompiled build.
+# clang and zlib are needed only to try the native build (scripts/build-game.sh --native); ./play
+# builds the precompiled game without them.
 want=(fonts-lxgw-wenkai clang zlib1g-dev)
 # The downloads (./release): archives, and the checkers of the Linux desktop entry and AppStream data.
 downloads=(zip unzip desktop-file-utils appstream)

@@ -7,7 +7,7 @@ internal static class Demos
     /// <summary>A game with 300 notes and a full auction ledger (2000 visits of ten sold lots), saved in <paramref name="data"/>.</summary>
     public static void RichNotebook(string data)
     {
-        var scene = Bench.Boot(data, 3).StartPlaying().Scene;
+        Bench.Boot(data, 3).StartPlaying();
         var w = dl<wj>.a;
         var names = new List<物品>(w.物品大全.Values);
         w.笔记词典.Clear();
@@ -59,7 +59,7 @@ internal static class Demos
     /// <summary>A notebook some years in, for screenshots: inspections and two hints, and auction visits in the ledger.</summary>
     public static void NotebookYears(string dir)
     {
-        var scene0 = Bench.Boot(dir, 11).StartPlaying().Scene;
+        Bench.Boot(dir, 11).StartPlaying();
         var w0 = dl<wj>.a;
         w0.bj.生成考察信息(0, 30);
         w0.bj.生成考察信息(1, 20);

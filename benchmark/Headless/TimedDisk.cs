@@ -5,14 +5,12 @@ using Xianpai.Platform;
 internal sealed class TimedDisk : IFileSystem
 {
     private readonly IFileSystem _disk = DiskFileSystem.Instance;
-    private long _write, _sync, _names, _folder, _other;
+    private long _write, _names, _folder, _other;
 
     /// <summary>Milliseconds per save: the temporary file written and synced, the backup's and the save's renames and links, the folder's sync, the rest.</summary>
     public string Report(int saves) => Bench.F(
         "the file written and synced {0:0.00} ms, the backup's link and the renames {1:0.00} ms, the folder synced {2:0.00} ms, other steps {3:0.00} ms",
-        Ms(_write + _sync, saves), Ms(_names, saves), Ms(_folder, saves), Ms(_other, saves));
-
-    public void Reset() => _write = _sync = _names = _folder = _other = 0;
+        Ms(_write, saves), Ms(_names, saves), Ms(_folder, saves), Ms(_other, saves));
 
     private static double Ms(long ticks, int n) => ticks * 1000.0 / Stopwatch.Frequency / n;
 

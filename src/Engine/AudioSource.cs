@@ -1,11 +1,12 @@
 namespace Xianpai.Platform;
 
+/// <summary>Which of the player's two volumes a source plays at.</summary>
+public enum AudioChannel : byte { Effects, Music }
+
 /// <summary>
 /// Plays one clip at a time. The game sets the clip and asks it to play; the host's mixer reads
 /// PlayCount and State each frame. A disabled source plays nothing.
 /// </summary>
-public enum AudioChannel : byte { Effects, Music }
-
 public sealed class AudioSource : Component
 {
     private AudioClip? _clip;

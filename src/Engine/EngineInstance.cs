@@ -19,7 +19,7 @@ public sealed class EngineInstance
         DataPath = dataPath;
         Files = options.FileSystem ?? DiskFileSystem.Instance;
         Writes = new FileWriteQueue { InBackground = options.BackgroundWrites, FileSystem = Files };
-        Prefs = new Preferences(Path.Combine(dataPath, "preferences.txt"), Files, Writes);
+        Prefs = new Preferences(Path.Combine(dataPath, Preferences.FileName), Files, Writes);
         Options = new PlayerOptions(Prefs);
         Random = options.Random ?? new SystemRandomSource(options.Seed);
         Clock = options.Clock ?? new SystemClock();

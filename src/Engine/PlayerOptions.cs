@@ -90,9 +90,8 @@ public sealed class PlayerOptions
         w = Math.Clamp(w, WindowMinWidth, WindowMaxWidth);
         h = Math.Clamp(h, WindowMinHeight, WindowMaxHeight);
         if (WindowSize == (w, h) && _prefs.Has(WindowWidthKey)) return;
-        // Both halves are written before anyone hears of the change, so no one sees half a size.
-        _prefs.Set(WindowWidthKey, w);
-        _prefs.Set(WindowHeightKey, h);
+        // Both halves in one write, before anyone hears of the change, so no one sees half a size.
+        _prefs.Set([(WindowWidthKey, w), (WindowHeightKey, h)]);
         Changed?.Invoke(WindowWidthKey);
     }
 

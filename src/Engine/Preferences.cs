@@ -11,6 +11,9 @@ namespace Xianpai.Platform;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "preferences.txt";
+
     private readonly Dictionary<string, int> _values = new();
     private readonly string? _file;
     private readonly IFileSystem _files;
@@ -37,22 +40,23 @@ public sealed class Preferences
 
     public void Set(string key, int value)
     {
-        if (_values.TryGetValue(key, out var old) && old == value) return;
-        _values[key] = value;
-        Save();
+        if (Put(key, value)) Save();
     }
 
     /// <summary>Sets several keys with one rewrite of the file (none when nothing changes).</summary>
     public void Set(IEnumerable<(string Key, int Value)> values)
     {
         bool changed = false;
-        foreach (var (key, value) in values)
-        {
-            if (_values.TryGetValue(key, out var old) && old == value) continue;
-            _values[key] = value;
-            changed = true;
-        }
+        foreach (var (key, value) in values) changed |= Put(key, value);
         if (changed) Save();
+    }
+
+    /// <summary>Keeps the value; false when the key held it already.</summary>
+    private bool Put(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value) return false;
+        _values[key] = value;
+        return true;
     }
 
     private void Save()

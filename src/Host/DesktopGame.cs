@@ -86,7 +86,7 @@ internal sealed class DesktopGame : Game
     private static (int W, int H) FirstSize(HostOptions options)
     {
         if (options.WindowSizeGiven) return (options.WindowWidth, options.WindowHeight);
-        var kept = new PlayerOptions(new Preferences(Path.Combine(DataFolder.Resolve(options.DataDir), "preferences.txt")))
+        var kept = new PlayerOptions(new Preferences(Path.Combine(DataFolder.Resolve(options.DataDir), Preferences.FileName)))
         {
             DefaultWindowSize = (options.WindowWidth, options.WindowHeight),
         };
@@ -217,11 +217,11 @@ internal sealed class DesktopGame : Game
 
     /// <summary>
     /// What the first frame does not need waits until it is shown, and is done right after its
-    /// present, before the next frame: the sound device (finding one takes several milliseconds,
-    /// longer where there is none, and the native error output is silenced meanwhile, so it is
-    /// done here on the main thread, not beside its work), and the music's start; and the pointing hand, whose first
-    /// showing loads it from the desktop's cursor theme, milliseconds the frame in which a button
-    /// first comes under the pointer would otherwise pay.
+    /// present, before the next frame: the sound device and the music's start (finding a device
+    /// takes several milliseconds, longer where there is none, and the native error output is
+    /// silenced meanwhile, so it is done here on the main thread, not beside its work); and the
+    /// pointing hand, whose first showing loads it from the desktop's cursor theme, milliseconds
+    /// the frame in which a button first comes under the pointer would otherwise pay.
     /// </summary>
     private void AfterFirstFrame()
     {

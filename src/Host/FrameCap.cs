@@ -6,7 +6,7 @@ namespace Xianpai.Desktop;
 /// <summary>The frame rate the window keeps to: the command line's --max-fps, else the settings file's, else 60.</summary>
 internal static class FrameCap
 {
-    public const int Default = 60, Min = 10, Max = 500;
+    public const int Default = 60, Min = PlayerOptions.FrameCapMin, Max = PlayerOptions.FrameCapMax;
     public const string SettingKey = "帧率上限";
 
     public static int Resolve(int? fromCommandLine, Settings? settings)

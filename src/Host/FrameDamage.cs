@@ -45,7 +45,7 @@ internal sealed class FrameDamage
     /// <summary>For Kept: rectangles to draw into the kept picture before it goes on screen, where it lagged behind.</summary>
     public IReadOnlyList<Rectangle> CatchUp => _catchUp;
 
-    /// <summary>The share of the window drawn again this frame: 0 for Kept, 1 for a whole frame.</summary>
+    /// <summary>The share of the window drawn again this frame: 1 for a whole frame, for Kept the share it catches up.</summary>
     public float DrawnShare { get; private set; }
 
     /// <summary>

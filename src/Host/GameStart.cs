@@ -44,7 +44,7 @@ internal sealed class GameStart
                 // With --save-report the disk tells which saves are complete.
                 FileSystem = SaveReport.For(options),
             });
-            PictureLoader.DecodeScene(scene, pictures);
+            PictureLoader.DecodeScene(scene, Engine.Resources, pictures);
             var glyphs = GlyphPlan.Collect(scene, Engine.Resources, dl<wj>.a);
             return new GameStart(EngineInstance.Require(), scene, glyphs, null);
         }

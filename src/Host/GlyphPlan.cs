@@ -38,11 +38,6 @@ internal sealed class GlyphPlan
         }
     }
 
-    public int GlyphCount
-    {
-        get { int n = 0; foreach (var s in _bySize.Values) n += s.Count; return n; }
-    }
-
     public static GlyphPlan Collect(Scene scene, ResourceStore resources, wj state)
     {
         var plan = new GlyphPlan();

@@ -52,8 +52,12 @@ internal static class PictureLoader
         return decoding;
     }
 
-    /// <summary>Gives every picture the scene holds its decoded pixels: from the folder's decoding when it has them, else decoded now.</summary>
-    public static void DecodeScene(Scene scene, Dictionary<string, Task<object>>? decoding = null)
+    /// <summary>
+    /// Gives every picture the scene shows its decoded pixels: from the folder's decoding when it
+    /// has them, else decoded now. The other pictures the game holds (the scripts asked for them)
+    /// take the folder's pixels where those are ready, so the renderer does not decode them again.
+    /// </summary>
+    public static void DecodeScene(Scene scene, ResourceStore resources, Dictionary<string, Task<object>>? decoding = null)
     {
         var pictures = new List<Picture>();
         var roots = scene.Roots;
@@ -61,6 +65,11 @@ internal static class PictureLoader
         // One the folder could not read is decoded again here, to say why under its own name.
         Parallel.ForEach(pictures, p =>
             p.HostHandle = decoding != null && decoding.TryGetValue(Path.GetFullPath(p.File), out var t) && t.Result != Unreadable ? t.Result : Decode(p));
+        if (decoding == null) return;
+        foreach (var p in resources.Pictures)
+            if (p.HostHandle == null && decoding.TryGetValue(Path.GetFullPath(p.File), out var t)
+                && t.IsCompletedSuccessfully && t.Result != Unreadable)
+                p.HostHandle = t.Result;
     }
 
     private static void Collect(SceneObject o, List<Picture> into)

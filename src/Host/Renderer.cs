@@ -10,8 +10,8 @@ namespace Xianpai.Desktop;
 /// batch is broken only where a scroll list clips its content to a scissor rectangle. The frame is
 /// kept in a texture of the window's size: the next frame puts it on screen as one opaque quad and
 /// draws again only the rectangles where a command changed (see FrameDamage), over it on screen or,
-/// for a larger change, into the kept picture first. What
-/// an opaque picture or fill covers whole is not drawn at all.
+/// for a larger change, into the kept picture first. What lies under an opaque cover of the whole
+/// canvas is not drawn at all.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {

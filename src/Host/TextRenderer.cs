@@ -325,9 +325,6 @@ internal sealed class TextRenderer : IDisposable, IGlyphAdvances
     /// <summary>Other work ahead of need, done in a warm step before any glyph; true when it took the step (see WarmStep).</summary>
     internal Func<bool>? Ahead;
 
-    /// <summary>True while glyphs of the plan are still to be put on the atlas.</summary>
-    public bool Warming => _plan != null && (Volatile.Read(ref _warm) is not { } warm || _warmNext < warm.Count);
-
     private void StartWarm(GlyphPlan plan, float scale)
     {
         _bitmaps.Clear();

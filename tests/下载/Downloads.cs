@@ -9,7 +9,7 @@ namespace Xianpai.Tests.下载;
 /// </summary>
 public static class Downloads
 {
-    public static readonly string Repo = FindRepo();
+    public static readonly string Repo = PlayBuild.RepositoryRoot();
     public static readonly string Folder = Path.Combine(Repo, "out", "downloads");
 
     /// <summary>The desktop program's version, which names every download and fills its metadata.</summary>
@@ -27,13 +27,6 @@ public static class Downloads
         if (!File.Exists(path))
             throw new FileNotFoundException($"No {Path.GetFileName(path)}: build the downloads first (./test does): scripts/make-downloads.sh out/downloads");
         return path;
-    }
-
-    private static string FindRepo()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Xianpai.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("the repository above " + AppContext.BaseDirectory);
     }
 
     private static string HostVersion()

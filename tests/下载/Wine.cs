@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using static Xianpai.Tests.下载.Downloads;
 
 namespace Xianpai.Tests.下载;
@@ -12,26 +11,19 @@ namespace Xianpai.Tests.下载;
 public sealed class Wine : IDisposable
 {
     public readonly string Prefix;
-    private readonly Process _xvfb;
+    private readonly VirtualScreen _screen = new();
     private readonly Dictionary<string, string> _env;
 
     public Wine(string prefix)
     {
         Prefix = Directory.CreateDirectory(prefix).FullName;
-        // Xvfb picks a free display itself and says which.
-        _xvfb = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
-        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-        var display = _xvfb.StandardOutput.ReadLine();
-        Assert.False(string.IsNullOrWhiteSpace(display), "Xvfb gave no display");
         _env = new()
         {
             ["WINEPREFIX"] = Prefix,
             ["WINEARCH"] = "win64",
             ["WINEDEBUG"] = "-all",
             ["WINEDLLOVERRIDES"] = "winedbg.exe=d",
-            ["DISPLAY"] = ":" + display.Trim(),
+            ["DISPLAY"] = _screen.Display,
             ["ALSOFT_DRIVERS"] = "null",
         };
         // The server goes first, told to stay up (-p) until Dispose; the prefix is made after it.
@@ -51,7 +43,6 @@ public sealed class Wine : IDisposable
     public void Dispose()
     {
         Downloads.Run("wineserver", ["-k"], _env, timeoutMs: 30_000);
-        try { _xvfb.Kill(); _xvfb.WaitForExit(5000); } catch (InvalidOperationException) { }
-        _xvfb.Dispose();
+        _screen.Dispose();
     }
 }

@@ -72,7 +72,7 @@ public class 存档开局Tests : IDisposable
         _game.W.dw.灵石 = 2222;
         _game.Launch();   // the close saves the game; the new launch reads the save ahead
         for (int i = 0; i < 10 && _game.W.预读档 == null; i++) _game.Driver.Step();
-        var 读到 = (await _game.W.预读档.WaitAsync(TimeSpan.FromSeconds(10)))!.Value.档;
+        var 读到 = (await _game.W.预读档.任务.WaitAsync(TimeSpan.FromSeconds(10)))!.Value.结果;
         Assert.Equal(2222, 读到.dw.灵石);
         if (之后 == "saved again") File.WriteAllBytes(P("kobet.txt"), 另一档);
         if (之后 == "damaged") File.WriteAllText(P("kobet.txt"), "damaged");

@@ -155,7 +155,7 @@ public class 账本存储Tests : IDisposable
         File.WriteAllText(P("账本.txt"), 好文件());
         var zb = 打开();
         zb.预读();
-        var 读到 = (await zb.预读任务.WaitAsync(TimeSpan.FromSeconds(10)))!.Value.场次;
+        var 读到 = (await zb.预读中.任务.WaitAsync(TimeSpan.FromSeconds(10)))!.Value.结果;
         var 三场 = new List<账本场次> { 账本样例.低级场(), 账本样例.皇家场(), 账本样例.低级场() };
         if (之后 == "a visit added") File.WriteAllBytes(P("账本.txt"), 账本格式.写(三场));
         if (之后 == "damaged") File.WriteAllText(P("账本.txt"), "坏了");
@@ -179,6 +179,19 @@ public class 账本存储Tests : IDisposable
                 Assert.Equal("坏了", File.ReadAllText(P(损坏名)));
                 break;
         }
+    }
+
+    [Fact]
+    public async Task A_file_damaged_when_read_ahead_and_mended_by_its_first_use_is_read_as_it_is_then()
+    {
+        File.WriteAllText(P("账本.txt"), "坏了");
+        var zb = 打开();
+        zb.预读();
+        Assert.Null(await zb.预读中.任务.WaitAsync(TimeSpan.FromSeconds(10)));
+        File.WriteAllText(P("账本.txt"), 好文件());
+
+        Assert.Equal(账本样例.展开(new[] { 账本样例.低级场(), 账本样例.皇家场() }), 账本样例.展开(zb.场次));
+        Assert.Empty(_提示);
     }
 
     [Fact]

@@ -41,10 +41,10 @@ public sealed class LoopRun
         {
             if (g.Ended != null || g.LifeOver()) { o.End = g.Ended; break; }
             if (g.Age - start >= runMonths) { o.End = "months"; break; }
-            var (bought, cost, back) = run.Trades();
+            var (_, cost, back) = run.Trades();
             if (!loop.Cycle(run)) { o.End = "broke"; break; }
             o.Cycles++;
-            var (bought2, cost2, back2) = run.Trades();
+            var (_, cost2, back2) = run.Trades();
             if (cost2 > cost) o.CycleReturns.Add((double)(back2 - back) / (cost2 - cost) - 1);
             if (g.Ended == null) g.Cultivate();
         }

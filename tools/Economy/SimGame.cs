@@ -19,7 +19,8 @@ public sealed partial class SimGame : I奖励页面
     [ThreadStatic] private static ResourceStore _store;
     [ThreadStatic] private static string _storeRoot;
 
-    private const string 满仓提示 = "背包已满,多余物品已被低价(";
+    // The overflow message up to its price.
+    private static readonly string 满仓提示 = 游戏会话.满仓提示[..游戏会话.满仓提示.IndexOf('{')];
 
     public SimGame(int seed)
     {
@@ -245,12 +246,6 @@ public sealed partial class SimGame : I奖励页面
         Session.市场.出售(r);
         Book.Sold(r.名称, offer, Source.Market);
         Book.Reconcile();
-    }
-
-    /// <summary>A month's rest at the market: the goods restocked, and the road's robbery roll.</summary>
-    public void Rest(RobberyPolicy policy, bool revive)
-    {
-        if (Session.市场.休整()) Robbery(policy, revive);
     }
 
     // ---- home ---------------------------------------------------------------------------------

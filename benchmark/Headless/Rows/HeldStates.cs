@@ -96,7 +96,7 @@ internal static class HeldStates
     /// </summary>
     public static void RichNotebook(Bench bench)
     {
-        var data = Path.Combine(Path.GetTempPath(), "xianpai-bench-notes-" + Environment.ProcessId);
+        var data = TempFolder.Create();
         try
         {
             Demos.RichNotebook(data);
@@ -133,7 +133,7 @@ internal static class HeldStates
         finally
         {
             Engine.Stop();
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            TempFolder.Delete(data);
         }
     }
 

@@ -25,7 +25,7 @@ public class wj : dl<wj>
     public 拍卖账本 zb = new();
 
     /// <summary>The save read and checked on a worker while the introduction shows (see cd.预读).</summary>
-    internal Task<(string 路径, sj 档, byte[] 字节)?> 预读档;
+    internal 预读<sj> 预读档;
     /// <summary>The game in play; made when play starts, and replaced by the next start.</summary>
     public 游戏会话 会话;
 

@@ -28,9 +28,6 @@ public sealed class 提示道
     public float Y { get; private set; } = 顶;
     public int 容量 { get; private set; } = 1;
 
-    /// <summary>What the toasts must keep clear of, as last collected.</summary>
-    public IReadOnlyList<RectF> 障碍 => _障碍;
-
     /// <summary>
     /// Collects the controls a click could reach, walking the scene from the top down, and stops
     /// beneath the first object that covers the whole canvas and takes clicks (a modal's veil):

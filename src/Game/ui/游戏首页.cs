@@ -35,7 +35,7 @@ public class 游戏首页 : 脚本父类
         _生平一生 = 阳寿已尽面板.Require("面板/生平/一生").RequireComponent<Label>();
         _生平售出 = 阳寿已尽面板.Require("面板/生平/最佳售出").RequireComponent<Label>();
         _生平赢利 = 阳寿已尽面板.Require("面板/生平/最大赢利").RequireComponent<Label>();
-        _入门按钮 = 兄弟("游戏介绍页面").Require("面板/关闭/Text").RequireComponent<Label>();
+        _入门按钮 = 游戏介绍页面.Require("面板/关闭/Text").RequireComponent<Label>();
         通关面板 = 兄弟("通关");
         背景音响 = Owner.RequireComponent<AudioSource>();
         默认音效 = Engine.Resources.Audio("素材/主界面");

@@ -4,7 +4,8 @@ using Xianpai.Platform;
 /// The auction ledger: every visit to a hall with every lot, what the player paid and what the
 /// consigned lots brought. It lives in its own file beside the save, because the save's format
 /// is fixed. It is read the first time anyone asks for it (or ahead, on a worker, while the
-/// introduction shows), written after each visit, and started afresh by a new game. A ledger that cannot be read or written never stops play.
+/// introduction shows), written after each visit, and started afresh by a new game. A ledger that
+/// cannot be read or written never stops play.
 /// </summary>
 public partial class 拍卖账本
 {
@@ -176,28 +177,24 @@ public partial class 拍卖账本
         已更新?.Invoke();
     }
 
-    // The file read and parsed on a worker before play starts: its bytes and visits, or null when it did not parse.
-    private Task<(byte[] 字节, List<账本场次> 场次)?> _预读;
+    // The file read and parsed on a worker before play starts, until its first use takes it.
+    private 预读<List<账本场次>> _预读;
 
-    /// <summary>
-    /// Reads and parses the file on a worker, ahead of its first use: a long life's ledger takes
-    /// longer than a frame to read, and the start of play needs it. Its first use takes what the
-    /// worker made when the worker has finished and the file still holds the same bytes; otherwise
-    /// (not finished, changed, damaged) it reads the file itself as before, damage handled there.
-    /// </summary>
     /// <summary>The read ahead, until the first use takes it (tests wait on it).</summary>
-    internal Task<(byte[] 字节, List<账本场次> 场次)?> 预读任务 => _预读;
+    internal 预读<List<账本场次>> 预读中 => _预读;
 
+    /// <summary>Reads and parses the file on a worker, ahead of its first use (see 预读).</summary>
     public void 预读()
     {
         if (_已读 || _预读 != null) return;
         string path = 路径;
-        _预读 = Task.Run<(byte[], List<账本场次>)?>(() =>
-        {
-            var bytes = 账本格式.字节(path);
-            var 读出 = new List<账本场次>();
-            return bytes != null && 账本格式.解析(bytes, 读出) ? (bytes, 读出) : null;
-        });
+        _预读 = new 预读<List<账本场次>>(
+            () => 账本格式.字节(path, out var bytes) == 账本格式.读取结果.已读 ? bytes : null,
+            bytes =>
+            {
+                var 读出 = new List<账本场次>();
+                return 账本格式.解析(bytes, 读出) ? 读出 : null;
+            });
     }
 
     private void 确保已读()
@@ -207,13 +204,16 @@ public partial class 拍卖账本
         _版本++;
         var 预读 = _预读;
         _预读 = null;
-        if (预读 is { IsCompletedSuccessfully: true } && 预读.GetAwaiter().GetResult() is var (字节, 读出)
-            && 账本格式.字节(路径) is { } 现在 && 现在.AsSpan().SequenceEqual(字节))
+        var 结果 = 账本格式.字节(路径, out var 现在);
+        if (结果 == 账本格式.读取结果.已读)
         {
-            _场次.AddRange(读出);
-            return;
+            if (预读?.取(现在) is { } 读出)
+            {
+                _场次.AddRange(读出);
+                return;
+            }
+            结果 = 账本格式.读(现在, _场次);
         }
-        var 结果 = 账本格式.读(路径, _场次);
         if (结果 == 账本格式.读取结果.损坏)
         {
             _场次.Clear();

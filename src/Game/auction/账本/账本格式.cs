@@ -78,10 +78,10 @@ internal static class 账本格式
         return 严格UTF8.GetBytes(b.ToString());
     }
 
-    /// <summary>Reads the file into 场次 (which is left empty unless the whole file is good).</summary>
-    internal static 读取结果 读(string path, List<账本场次> 场次)
+    /// <summary>The file's bytes: none when there is no file, damage when it is too large or cannot be read.</summary>
+    internal static 读取结果 字节(string path, out byte[] bytes)
     {
-        byte[] bytes;
+        bytes = null;
         try
         {
             if (!File.Exists(path)) return 读取结果.无文件;
@@ -89,33 +89,22 @@ internal static class 账本格式
             if (f.Length > 最大字节) return 读取结果.损坏;
             bytes = new byte[f.Length];
             f.ReadExactly(bytes);
+            return 读取结果.已读;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            bytes = null;
             return 读取结果.损坏;
         }
+    }
+
+    /// <summary>Parses a file's bytes into 场次 (which is left empty unless they are all good).</summary>
+    internal static 读取结果 读(byte[] bytes, List<账本场次> 场次)
+    {
         var 读出 = new List<账本场次>();
         if (!解析(bytes, 读出)) return 读取结果.损坏;
         场次.AddRange(读出);
         return 读取结果.已读;
-    }
-
-    /// <summary>The file's bytes as 读 takes them, or null where it would not read them (no file, too large, unreadable).</summary>
-    internal static byte[] 字节(string path)
-    {
-        try
-        {
-            if (!File.Exists(path)) return null;
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (f.Length > 最大字节) return null;
-            var bytes = new byte[f.Length];
-            f.ReadExactly(bytes);
-            return bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 
     internal static bool 解析(byte[] bytes, List<账本场次> 场次)

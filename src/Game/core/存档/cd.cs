@@ -61,7 +61,9 @@ public static class cd
     public static bool 存档存在() => 存档存在(Engine.DataPath);
 
     /// <summary>Whether the start of play will read a game (the save, or the backup that stands in for it) rather than make a new one.</summary>
-    public static bool 将读档() => 存档存在() || File.Exists(备份路径(Engine.DataPath));
+    public static bool 将读档() => 将读档(Engine.DataPath);
+
+    private static bool 将读档(string folder) => 存档存在(folder) || File.Exists(备份路径(folder));
 
     /// <summary>The start of play: the save if there is one, otherwise a new game.</summary>
     public static 读档结果 读取或新游戏() => 读取或新游戏(Engine.DataPath, dl<wj>.a);
@@ -117,7 +119,7 @@ public static class cd
     internal static 读档结果 读取或新游戏(string folder, wj w)
     {
         等待写完();
-        if (存档存在(folder) || File.Exists(备份路径(folder))) return d(folder, w);
+        if (将读档(folder)) return d(folder, w);
         新游戏(w);
         return 读档结果.新游戏;
     }
@@ -135,20 +137,20 @@ public static class cd
         if (w.预读档 != null) return;
         string path = 存档路径(folder);
         var 境界表 = w.境界生成规则;
-        w.预读档 = Task.Run<(string, sj, byte[])?>(() => 试读(path, out var 档, out var 字节, 境界表) ? (path, 档, 字节) : null);
+        w.预读档 = new 预读<sj>(() => 字节或空(path), b => 读档(b, 境界表));
     }
 
-    /// <summary>What the worker read of this file, if it has finished and the file has not changed since; taken once.</summary>
-    private static sj 取预读(wj w, string path)
+    /// <summary>The game a save's bytes hold, or null where they are no usable save.</summary>
+    private static sj 读档(byte[] b, IReadOnlyDictionary<int, 境界规则> 境界表) =>
+        试读(new MemoryStream(b, 0, b.Length, writable: false, publiclyVisible: true), out var 档, 境界表: 境界表) ? 档 : null;
+
+    /// <summary>The file's bytes as 试读 takes them, or null where it would not (no file, too large, unreadable).</summary>
+    private static byte[] 字节或空(string path)
     {
-        var 预读 = w.预读档;
-        w.预读档 = null;
-        if (预读 is not { IsCompletedSuccessfully: true } || 预读.GetAwaiter().GetResult() is not var (路径, 档, 字节) || 路径 != path) return null;
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length != 字节.Length) return null;
-            return File.ReadAllBytes(path).AsSpan().SequenceEqual(字节) ? 档 : null;
+            return info.Exists && info.Length <= 最大存档 ? File.ReadAllBytes(path) : null;
         }
         catch (Exception e) when (不可用(e))
         {
@@ -172,18 +174,16 @@ public static class cd
             新游戏(w);
             return 读档结果.新游戏;
         }
-        if (取预读(w, path) is { } 预读档)
+        // What the worker read ahead, while the file still holds those bytes; else the file as it is.
+        var 预读 = w.预读档;
+        w.预读档 = null;
+        if (字节或空(path) is { } 现在 && (预读?.取(现在) ?? 读档(现在, 境界表)) is { } 存档)
         {
-            w.dd(预读档);
-            return 读档结果.已读档;
-        }
-        if (试读(path, out var 档, out _, 境界表))
-        {
-            w.dd(档);
+            w.dd(存档);
             return 读档结果.已读档;
         }
         另存损坏文件(path);
-        if (试读(bak, out 档, out var 备份字节, 境界表))
+        if (试读(bak, out var 档, out var 备份字节, 境界表))
         {
             try
             {
@@ -221,19 +221,10 @@ public static class cd
     {
         档 = null;
         字节 = null;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > 最大存档) return false;
-            var b = File.ReadAllBytes(path);
-            if (!试读(new MemoryStream(b, 0, b.Length, writable: false, publiclyVisible: true), out 档, 境界表: 境界表)) return false;
-            字节 = b;
-            return true;
-        }
-        catch (Exception e) when (不可用(e))
-        {
-            return false;
-        }
+        var b = 字节或空(path);
+        if (b == null || (档 = 读档(b, 境界表)) == null) return false;
+        字节 = b;
+        return true;
     }
 
     public static bool 试读(Stream s, out sj 档, int 境界数 = -1, IReadOnlyDictionary<int, 境界规则> 境界表 = null)

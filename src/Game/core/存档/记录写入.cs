@@ -136,12 +136,6 @@ internal sealed class 记录写入
         BinaryPrimitives.WriteInt32LittleEndian(_b.AsSpan(at + 5), 长度);
     }
 
-    public void 文本(int id, string s)
-    {
-        字节和数(文本记录, id);
-        名字(s);
-    }
-
     /// <summary>A text record whose length and UTF-8 were made once by <see cref="文本码"/>.</summary>
     public void 文本(int id, byte[] 码)
     {

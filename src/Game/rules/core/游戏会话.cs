@@ -128,6 +128,9 @@ public sealed class 游戏会话
         笔记词典 = s.笔记词典;
     }
 
+    /// <summary>The message of a unit sold at once because the ring was full: {0} is the price.</summary>
+    public const string 满仓提示 = "背包已满,多余物品已被低价({0}灵石)处理";
+
     /// <summary>Adds one unit; a new name that finds no free slot is sold at once for a low price.</summary>
     public void 进入背包(string key)
     {
@@ -144,7 +147,7 @@ public sealed class 游戏会话
         var item = 数据.物品大全[key];
         int lo = (int)MathF.Floor(0.6f * item.最低价);
         int price = 随机.sjs(lo, item.最低价);
-        说(string.Format("背包已满,多余物品已被低价({0}灵石)处理", price));
+        说(string.Format(满仓提示, price));
         dw.灵石 += price;
     }
 
